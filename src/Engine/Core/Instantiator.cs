@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// Deep copy of an object tree: every object and component is copied with its field values;
+/// references to objects and components inside the copied tree point to their copies, arrays and
+/// lists are copied, and everything else (materials, meshes, data records) is shared.
+/// The copies are awoken together once the whole tree is in place.
+/// </summary>
+internal static class Instantiator
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Clone(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copies = new List<(Component Original, Component Copy)>();
+        var root = CopyTree(original, map, copies);
+
+        foreach (var (_, copy) in copies)
+            RemapFields(copy, map);
+
+        if (parent is not null)
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        if (position is { } p)
+            root.Transform.Position = p;
+        if (rotation is { } r)
+            root.Transform.Rotation = r;
+
+        var runtime = Runtime.Current;
+        AdoptTree(root, runtime.Scenes, parent);
+        // Attach the behaviours now that all fields are set, then wake the tree up.
+        foreach (var (_, copy) in copies)
+        {
+            if (copy is not Transform)
+                copy.GameObject.components.Add(copy);
+        }
+        runtime.Lifecycle.RefreshHierarchy(root);
+        return root;
+    }
+
+    private static GameObject CopyTree(GameObject original, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> copies)
+    {
+        var copy = GameObject.CreateCopyShell(original.Name, template: true);
+        copy.Tag = original.Tag;
+        copy.Layer = original.Layer;
+        copy.activeSelf = original.activeSelf;
+        copy.activeInHierarchy = false;
+        copy.Transform.CopyLocalFrom(original.Transform);
+        map[original] = copy;
+        map[original.Transform] = copy.Transform;
+        foreach (var c in original.components)
+        {
+            if (c is Transform || c.destroyed)
+                continue;
+            var cc = c.CloneShallow();
+            cc.Attach(copy);
+            map[c] = cc;
+            copies.Add((c, cc));
+        }
+        foreach (var child in original.Transform.children)
+        {
+            if (child.GameObject.destroyed)
+                continue;
+            var childCopy = CopyTree(child.GameObject, map, copies);
+            copy.Transform.AttachChildRaw(childCopy.Transform);
+        }
+        return copy;
+    }
+
+    private static void AdoptTree(GameObject go, SceneRegistry scenes, Transform? parent)
+    {
+        go.MakeLive();
+        scenes.Adopt(go);
+        if (parent is not null && parent.GameObject.Scene is { } s)
+            go.scene = s;
+        foreach (var child in go.Transform.children)
+            AdoptTree(child.GameObject, scenes, parent);
+    }
+
+    private static void RemapFields(Component copy, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var f in FieldsOf(copy.GetType()))
+        {
+            var value = f.GetValue(copy);
+            if (value is null)
+                continue;
+            f.SetValue(copy, CopyValue(value, map));
+        }
+    }
+
+    private static object? CopyValue(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array array:
+            {
+                var clone = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < clone.Length; i++)
+                    {
+                        if (clone.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m))
+                            clone.SetValue(m, i);
+                    }
+                }
+                return clone;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                    clone.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
+                return clone;
+            }
+            default:
+                return value;
+        }
+    }
+
+    // Fields that need more than the shallow copy: engine references, arrays and lists.
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(t, out var cached))
+                return cached;
+            var list = new List<FieldInfo>();
+            for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
+            {
+                foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    var ft = f.FieldType;
+                    if (typeof(EngineObject).IsAssignableFrom(ft) || ft.IsArray
+                        || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                        || ft == typeof(object))
+                        list.Add(f);
+                }
+            }
+            cached = list.ToArray();
+            FieldCache[t] = cached;
+            return cached;
+        }
+    }
+}

@@ -1,0 +1,311 @@
+using System.Reflection;
+
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// Calls the components' lifecycle methods in the engine's order and keeps the per-frame lists.
+/// Components made during a frame start in the next one; destruction happens at the end of the frame.
+/// An exception thrown by a component is logged and the frame goes on.
+/// </summary>
+public sealed class Lifecycle
+{
+    private static readonly Dictionary<Type, (bool Update, bool Late)> Overrides = new();
+
+    private readonly Runtime runtime;
+    private List<Behaviour> pendingStarts = new();
+    private List<Behaviour> keptStarts = new();
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
+    private readonly List<EngineObject> pendingDestroys = new();
+    private bool anyDestroyed;
+
+    internal Lifecycle(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>Components that receive Update calls (for diagnostics and benchmarks).</summary>
+    public int UpdaterCount => updaters.Count;
+
+    internal void OnAdded(Behaviour b)
+    {
+        if (b.GameObject.activeInHierarchy)
+            Activate(b);
+    }
+
+    internal void RefreshEnabledState(Behaviour b)
+    {
+        var go = b.GameObject;
+        if (go.IsTemplate || b.destroyed || !b.awoken)
+            return;
+        if (b.Enabled && go.activeInHierarchy)
+        {
+            if (!b.enableCalled)
+            {
+                b.enableCalled = true;
+                Call(b, static x => x.OnEnable());
+                QueueStart(b);
+            }
+        }
+        else if (b.enableCalled)
+        {
+            b.enableCalled = false;
+            Call(b, static x => x.OnDisable());
+        }
+    }
+
+    internal void RefreshHierarchy(GameObject go)
+    {
+        if (go.destroyed)
+            return;
+        var parent = go.Transform.Parent;
+        var active = go.activeSelf && (parent is null || parent.GameObject.activeInHierarchy);
+        if (active == go.activeInHierarchy)
+            return;
+        go.activeInHierarchy = active;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed)
+                continue;
+            if (active)
+            {
+                Activate(b);
+            }
+            else if (b.enableCalled)
+            {
+                b.enableCalled = false;
+                Call(b, static x => x.OnDisable());
+                runtime.Coroutines.StopOwnedBy(b);
+            }
+            else
+            {
+                runtime.Coroutines.StopOwnedBy(b);
+            }
+        }
+        var children = go.Transform.children;
+        for (var i = 0; i < children.Count; i++)
+            RefreshHierarchy(children[i].GameObject);
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Call(b, static x => x.Awake());
+        }
+        if (b.destroyed || !b.GameObject.activeInHierarchy)
+            return;
+        if (b.Enabled && !b.enableCalled)
+        {
+            b.enableCalled = true;
+            Call(b, static x => x.OnEnable());
+        }
+        QueueStart(b);
+    }
+
+    private void QueueStart(Behaviour b)
+    {
+        if (b.started || b.startQueued)
+            return;
+        b.startQueued = true;
+        pendingStarts.Add(b);
+    }
+
+    internal void RunStarts()
+    {
+        if (pendingStarts.Count == 0)
+            return;
+        // Swap lists so components queued by a Start wait for the next frame.
+        var batch = pendingStarts;
+        pendingStarts = keptStarts;
+        keptStarts = batch;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var b = batch[i];
+            if (b.destroyed || b.started)
+            {
+                b.startQueued = false;
+                continue;
+            }
+            if (!b.IsActiveAndEnabled)
+            {
+                pendingStarts.Add(b);
+                continue;
+            }
+            b.started = true;
+            b.startQueued = false;
+            var (update, late) = OverridesOf(b.GetType());
+            if (update)
+                updaters.Add(b);
+            if (late)
+                lateUpdaters.Add(b);
+            Call(b, static x => x.Start());
+        }
+        batch.Clear();
+    }
+
+    internal void RunUpdates()
+    {
+        var count = updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = updaters[i];
+            if (b.IsActiveAndEnabled)
+                Call(b, static x => x.Update());
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var count = lateUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = lateUpdaters[i];
+            if (b.IsActiveAndEnabled)
+                Call(b, static x => x.LateUpdate());
+        }
+    }
+
+    internal void QueueDestroy(EngineObject obj) => pendingDestroys.Add(obj);
+
+    /// <summary>Destroys at once what was queued this frame (also used when a scene unloads).</summary>
+    internal void ProcessDestroys()
+    {
+        for (var i = 0; i < pendingDestroys.Count; i++)
+        {
+            switch (pendingDestroys[i])
+            {
+                case GameObject go:
+                    DestroyTree(go);
+                    if (!go.IsTemplate)
+                        go.Transform.DetachFromParentRaw();
+                    break;
+                case Transform:
+                    runtime.Log.Write(LogLevel.Error, "A transform cannot be destroyed on its own; destroy its object.");
+                    break;
+                case Component c:
+                    DestroyComponent(c);
+                    break;
+            }
+        }
+        pendingDestroys.Clear();
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            updaters.RemoveAll(static b => b.destroyed);
+            lateUpdaters.RemoveAll(static b => b.destroyed);
+            runtime.Scenes.CompactObjects();
+        }
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        go.destroyPending = true;
+        DestroyTree(go);
+        if (!go.IsTemplate)
+            go.Transform.DetachFromParentRaw();
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            updaters.RemoveAll(static b => b.destroyed);
+            lateUpdaters.RemoveAll(static b => b.destroyed);
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        if (go.destroyed)
+            return;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && !b.destroyed && b.enableCalled)
+            {
+                b.enableCalled = false;
+                Call(b, static x => x.OnDisable());
+            }
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed)
+                continue;
+            if (c is Behaviour b && b.awoken)
+                Call(b, static x => x.OnDestroy());
+            MarkDestroyed(c);
+        }
+        go.destroyed = true;
+        go.activeInHierarchy = false;
+        anyDestroyed = true;
+        var children = go.Transform.children;
+        for (var i = 0; i < children.Count; i++)
+            DestroyTree(children[i].GameObject);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed)
+            return;
+        if (c is Behaviour b)
+        {
+            if (b.enableCalled)
+            {
+                b.enableCalled = false;
+                Call(b, static x => x.OnDisable());
+            }
+            if (b.awoken)
+                Call(b, static x => x.OnDestroy());
+        }
+        MarkDestroyed(c);
+        c.GameObject.components.Remove(c);
+        anyDestroyed = true;
+    }
+
+    private void MarkDestroyed(Component c)
+    {
+        c.destroyed = true;
+        if (c is Behaviour b)
+            runtime.Coroutines.StopOwnedBy(b);
+        runtime.Tweens.KillTarget(c);
+    }
+
+    internal void BroadcastQuit()
+    {
+        foreach (var go in runtime.Scenes.AllObjects)
+        {
+            if (go.destroyed)
+                continue;
+            foreach (var c in go.components)
+            {
+                if (c is Behaviour b && !b.destroyed && b.awoken)
+                    Call(b, static x => x.OnApplicationQuit());
+            }
+        }
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> step)
+    {
+        try
+        {
+            step(b);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Write(LogLevel.Error, $"{b.GetType().Name} on {b.GameObject.Name}: {e}");
+        }
+    }
+
+    private static (bool Update, bool Late) OverridesOf(Type t)
+    {
+        lock (Overrides)
+        {
+            if (Overrides.TryGetValue(t, out var o))
+                return o;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+            var update = t.GetMethod(nameof(Behaviour.Update), flags, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
+            var late = t.GetMethod(nameof(Behaviour.LateUpdate), flags, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
+            o = (update, late);
+            Overrides[t] = o;
+            return o;
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using PlanetRail.Engine.Storage;
+
+namespace PlanetRail.Engine;
+
+/// <summary>Settings a host gives the runtime when it creates it.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Folder for the preferences store and every file the game writes.</summary>
+    public required string DataPath { get; init; }
+
+    /// <summary>Seed of the shared random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Screen size in pixels.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    /// <summary>Screen size in pixels.</summary>
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Keep every log entry in memory (tests assert on them).</summary>
+    public bool CaptureLog { get; init; }
+
+    /// <summary>A development build: libraries keep their verbose logs.</summary>
+    public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>Report a held left mouse button as the first touch too.</summary>
+    public bool TouchesFromMouse { get; init; } = true;
+}
+
+/// <summary>
+/// One running instance of the engine: clock, input, log, storage, scenes, object lifecycle,
+/// routines and tweens. The static facades (<see cref="Time"/>, <see cref="Input"/>, ...) read the
+/// runtime made current on the calling thread, so tests can run several side by side.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    /// <summary>The runtime of this thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is current on this thread.");
+
+    /// <summary>Whether a runtime is current on this thread.</summary>
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>Creates a runtime and makes it current on this thread.</summary>
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        current = this;
+        Log = new LogBook(options.CaptureLog);
+        Time = new TimeState();
+        Input = new InputState(options.TouchesFromMouse);
+        Random = new RandomSource(options.Seed ?? Environment.TickCount);
+        Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+        Application = new ApplicationState(options.DataPath, options.IsDevelopmentBuild);
+        Directory.CreateDirectory(options.DataPath);
+        Prefs = new PrefsStore(Path.Combine(options.DataPath, PrefsStore.FileName), Log);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneRegistry(this);
+        Coroutines = new CoroutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Ui = new EventSystem(this);
+    }
+
+    /// <summary>The options the host gave.</summary>
+    public RuntimeOptions Options { get; }
+
+    /// <summary>The log sink.</summary>
+    public LogBook Log { get; }
+
+    /// <summary>The clock.</summary>
+    public TimeState Time { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The shared random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Screen size.</summary>
+    public ScreenState Screen { get; }
+
+    /// <summary>Application facts and the data folder.</summary>
+    public ApplicationState Application { get; }
+
+    /// <summary>The preferences store.</summary>
+    public PrefsStore Prefs { get; }
+
+    /// <summary>Object lifecycle bookkeeping.</summary>
+    public Lifecycle Lifecycle { get; }
+
+    /// <summary>Scenes and the objects in them.</summary>
+    public SceneRegistry Scenes { get; }
+
+    /// <summary>Running routines.</summary>
+    public CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Running tweens.</summary>
+    public TweenEngine Tweens { get; }
+
+    /// <summary>The interface event system.</summary>
+    public EventSystem Ui { get; }
+
+    /// <summary>Whether <see cref="Quit"/> has run.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Makes this runtime current on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// Runs one frame: starts, interface events, updates, routines, tweens, late updates,
+    /// destruction, a pending scene load, then writes changed preferences.
+    /// </summary>
+    public void Step(float unscaledDelta)
+    {
+        current = this;
+        Time.Advance(unscaledDelta);
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        Lifecycle.RunStarts();
+        Ui.ProcessPointer();
+        Lifecycle.RunUpdates();
+        Coroutines.Step();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdates();
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        Prefs.FlushIfDirty();
+    }
+
+    /// <summary>Tells every live component that the application quits, then writes the preferences.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+            return;
+        current = this;
+        HasQuit = true;
+        Lifecycle.BroadcastQuit();
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace PlanetRail.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine without a window: a fixed frame time, scripted input, a temporary data
+/// folder (unless one is given) and a captured log. Tests drive the real scenes through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool ownsDataPath;
+    private bool disposed;
+
+    /// <summary>Starts a runtime on a new temporary data folder, or on <paramref name="dataPath"/>.</summary>
+    public HeadlessHost(string? dataPath = null, int seed = 12345, int width = 1280, int height = 720)
+    {
+        ownsDataPath = dataPath is null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "planetrail-test-" + Guid.NewGuid().ToString("N"));
+        Seed = seed;
+        Width = width;
+        Height = height;
+        Runtime = CreateRuntime();
+    }
+
+    /// <summary>The running engine.</summary>
+    public Runtime Runtime { get; private set; }
+
+    /// <summary>The data folder.</summary>
+    public string DataPath { get; }
+
+    /// <summary>Seconds of one frame (1/60 unless changed).</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    private int Seed { get; }
+
+    private int Width { get; }
+
+    private int Height { get; }
+
+    /// <summary>The log lines written so far.</summary>
+    public IReadOnlyList<LogEntry> Log => Runtime.Log.Entries;
+
+    /// <summary>Whether the log holds a line with exactly this text.</summary>
+    public bool Logged(string message) => Runtime.Log.Contains(message);
+
+    /// <summary>Runs frames with the current input.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Runtime.Step(FrameTime);
+    }
+
+    /// <summary>Runs as many frames as fit in the given seconds (at least one).</summary>
+    public void RunSeconds(float seconds) => Step(FramesFor(seconds));
+
+    /// <summary>Frames that make up the given seconds at the current frame time.</summary>
+    public int FramesFor(float seconds) => Math.Max(1, (int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Presses the left mouse button (and with it the first finger) at a screen point.</summary>
+    public void Press(Vector2? at = null)
+    {
+        if (at is { } p)
+            Runtime.Input.SetMousePosition(p);
+        Runtime.Input.SetMouseButton(0, true);
+    }
+
+    /// <summary>Releases the left mouse button.</summary>
+    public void Release() => Runtime.Input.SetMouseButton(0, false);
+
+    /// <summary>Holds the left mouse button for the given seconds, then releases it and runs one more frame.</summary>
+    public void Hold(float seconds, Vector2? at = null)
+    {
+        Press(at);
+        RunSeconds(seconds);
+        Release();
+        Step();
+    }
+
+    /// <summary>Holds a key for the given seconds, then releases it and runs one more frame.</summary>
+    public void HoldKey(KeyCode key, float seconds)
+    {
+        Runtime.Input.SetKey(key, true);
+        RunSeconds(seconds);
+        Runtime.Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>A click at a screen point (bottom-left origin): one frame down, one frame up.</summary>
+    public void Click(Vector2 at)
+    {
+        Press(at);
+        Step();
+        Release();
+        Step();
+    }
+
+    /// <summary>Quits the running engine (as closing the game would) and starts a new one on the same data folder.</summary>
+    public Runtime Restart()
+    {
+        Runtime.Quit();
+        Runtime = CreateRuntime();
+        return Runtime;
+    }
+
+    private Runtime CreateRuntime() => new(new RuntimeOptions
+    {
+        DataPath = DataPath,
+        Seed = Seed,
+        ScreenWidth = Width,
+        ScreenHeight = Height,
+        CaptureLog = true,
+        IsDevelopmentBuild = true,
+    });
+
+    /// <summary>Quits the engine and removes the temporary data folder.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Runtime.Quit();
+        if (ownsDataPath)
+        {
+            try
+            {
+                Directory.Delete(DataPath, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// The input of the current frame. The host writes the device state at any time before a
+/// frame; the frame then compares it with the previous one to tell presses from holds.
+/// Screen positions are pixels with the origin at the bottom left, y growing upwards.
+/// </summary>
+public sealed class InputState
+{
+    private const int MouseButtons = 3;
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+
+    private readonly bool touchesFromMouse;
+    private readonly bool[] keysNow = new bool[KeyCount];
+    private readonly bool[] keysPrev = new bool[KeyCount];
+    private readonly bool[] keysHost = new bool[KeyCount];
+    private readonly bool[] mouseNow = new bool[MouseButtons];
+    private readonly bool[] mousePrev = new bool[MouseButtons];
+    private readonly bool[] mouseHost = new bool[MouseButtons];
+    private readonly List<Touch> hostTouches = new();
+    private readonly List<Touch> touches = new();
+    private Vector2 mouseHostPosition;
+    private Vector2 mousePosition;
+    private Vector2 mousePrevPosition;
+    private float vertical;
+    private float horizontal;
+
+    internal InputState(bool touchesFromMouse) => this.touchesFromMouse = touchesFromMouse;
+
+    /// <summary>Host: sets the pointer position (bottom-left origin).</summary>
+    public void SetMousePosition(Vector2 position) => mouseHostPosition = position;
+
+    /// <summary>Host: sets whether a mouse button (0 left, 1 right, 2 middle) is held.</summary>
+    public void SetMouseButton(int button, bool held)
+    {
+        if (button >= 0 && button < MouseButtons)
+            mouseHost[button] = held;
+    }
+
+    /// <summary>Host: sets whether a key is held.</summary>
+    public void SetKey(KeyCode key, bool held) => keysHost[(int)key] = held;
+
+    /// <summary>Host: replaces the real touches for the next frame.</summary>
+    public void SetTouches(IEnumerable<Touch> current)
+    {
+        hostTouches.Clear();
+        hostTouches.AddRange(current);
+    }
+
+    /// <summary>Host: releases every key, button and touch.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keysHost);
+        Array.Clear(mouseHost);
+        hostTouches.Clear();
+    }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        Array.Copy(keysNow, keysPrev, KeyCount);
+        Array.Copy(keysHost, keysNow, KeyCount);
+        Array.Copy(mouseNow, mousePrev, MouseButtons);
+        Array.Copy(mouseHost, mouseNow, MouseButtons);
+        mousePrevPosition = mousePosition;
+        mousePosition = mouseHostPosition;
+
+        touches.Clear();
+        touches.AddRange(hostTouches);
+        // A held left button also counts as the first finger, so touch-driven code works with a mouse.
+        if (touchesFromMouse && touches.Count == 0 && mouseNow[0])
+        {
+            var delta = mousePosition - mousePrevPosition;
+            var phase = !mousePrev[0] ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            touches.Add(new Touch(0, mousePosition, phase == TouchPhase.Began ? Vector2.Zero : delta, phase));
+        }
+
+        vertical = Axis(vertical, Held(KeyCode.W) || Held(KeyCode.UpArrow), Held(KeyCode.S) || Held(KeyCode.DownArrow), unscaledDelta);
+        horizontal = Axis(horizontal, Held(KeyCode.D) || Held(KeyCode.RightArrow), Held(KeyCode.A) || Held(KeyCode.LeftArrow), unscaledDelta);
+    }
+
+    // Axes ease towards the pressed direction at 3 units per second and snap back to 0 when the direction flips.
+    private static float Axis(float value, bool positive, bool negative, float dt)
+    {
+        var target = (positive ? 1f : 0f) - (negative ? 1f : 0f);
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(value) && value != 0f)
+            value = 0f;
+        return MathEx.MoveTowards(value, target, 3f * dt);
+    }
+
+    private bool Held(KeyCode k) => keysNow[(int)k];
+
+    /// <summary>Whether the key is held.</summary>
+    public bool GetKey(KeyCode key) => keysNow[(int)key];
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool GetKeyDown(KeyCode key) => keysNow[(int)key] && !keysPrev[(int)key];
+
+    /// <summary>Whether the key went up this frame.</summary>
+    public bool GetKeyUp(KeyCode key) => !keysNow[(int)key] && keysPrev[(int)key];
+
+    /// <summary>Whether the mouse button is held.</summary>
+    public bool GetMouseButton(int button) => button is >= 0 and < MouseButtons && mouseNow[button];
+
+    /// <summary>Whether the mouse button went down this frame.</summary>
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < MouseButtons && mouseNow[button] && !mousePrev[button];
+
+    /// <summary>Whether the mouse button went up this frame.</summary>
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < MouseButtons && !mouseNow[button] && mousePrev[button];
+
+    /// <summary>Pointer position in pixels (bottom-left origin), z 0.</summary>
+    public Vector3 MousePosition => new(mousePosition, 0f);
+
+    /// <summary>Fingers on the screen this frame.</summary>
+    public int TouchCount => touches.Count;
+
+    /// <summary>A finger by index.</summary>
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Whether any key or mouse button is held.</summary>
+    public bool AnyKey => Array.IndexOf(keysNow, true) >= 0 || Array.IndexOf(mouseNow, true) >= 0;
+
+    /// <summary>The smoothed axes "Vertical" (W/S, arrows) and "Horizontal" (A/D, arrows) in [-1, 1]; 0 for other names.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Vertical" => vertical,
+        "Horizontal" => horizontal,
+        _ => 0f,
+    };
+}

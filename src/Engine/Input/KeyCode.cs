@@ -1,0 +1,16 @@
+namespace PlanetRail.Engine;
+
+/// <summary>Keys the game reads.</summary>
+public enum KeyCode
+{
+    /// <summary>No key.</summary>
+    None,
+#pragma warning disable CS1591 // key names speak for themselves
+    Space, Escape, Return, Backspace, Tab,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift, RightShift, LeftControl, RightControl,
+#pragma warning restore CS1591
+}

@@ -1,0 +1,58 @@
+namespace PlanetRail.Engine;
+
+/// <summary>Facts about the running application.</summary>
+public sealed class ApplicationState
+{
+    internal ApplicationState(string dataPath, bool development)
+    {
+        PersistentDataPath = dataPath;
+        IsDevelopmentBuild = development;
+    }
+
+    /// <summary>The folder where the game keeps its files.</summary>
+    public string PersistentDataPath { get; }
+
+    /// <summary>A development build keeps verbose logs.</summary>
+    public bool IsDevelopmentBuild { get; }
+
+    /// <summary>Frames per second the host aims for; -1 for the host's default.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the host then closes.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Device vibrations asked for, as (milliseconds, amplitude); the desktop has no motor.</summary>
+    public List<(long Milliseconds, int Amplitude)> Vibrations { get; } = new();
+}
+
+/// <summary>The current application.</summary>
+public static class Application
+{
+    /// <summary>The application's version text.</summary>
+    public const string Version = "1.0.0";
+
+    /// <summary>The application identifier.</summary>
+    public const string Identifier = "com.planetrail.game";
+
+    /// <summary>The data folder.</summary>
+    public static string PersistentDataPath => Runtime.Current.Application.PersistentDataPath;
+
+    /// <summary>Whether this is a development build.</summary>
+    public static bool IsDevelopmentBuild => Runtime.Current.Application.IsDevelopmentBuild;
+
+    /// <summary>Always false: there is no editor.</summary>
+    public static bool IsEditor => false;
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public static int TargetFrameRate
+    {
+        get => Runtime.Current.Application.TargetFrameRate;
+        set => Runtime.Current.Application.TargetFrameRate = value;
+    }
+
+    /// <summary>Asks the host to close.</summary>
+    public static void Quit() => Runtime.Current.Application.QuitRequested = true;
+
+    /// <summary>Vibrates the device; the desktop records the request only.</summary>
+    public static void Vibrate(long milliseconds, int amplitude) => Runtime.Current.Application.Vibrations.Add((milliseconds, amplitude));
+}

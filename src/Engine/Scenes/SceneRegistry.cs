@@ -1,0 +1,160 @@
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// The build list, the active scene and every live object. Loading a scene replaces the active
+/// one at the end of the frame; objects moved to the persistent scene survive.
+/// </summary>
+public sealed class SceneRegistry
+{
+    private readonly Runtime runtime;
+    private readonly List<GameObject> objects = new();
+    private IReadOnlyList<SceneEntry?> buildList = Array.Empty<SceneEntry?>();
+    private readonly Scene persistent = new("DontDestroyOnLoad", -1);
+    private int pendingLoad = -1;
+
+    internal SceneRegistry(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Active = new Scene("Untitled", -1);
+    }
+
+    /// <summary>The scene new objects are created in.</summary>
+    public Scene Active { get; private set; }
+
+    /// <summary>Number of scenes in the build list.</summary>
+    public int Count => buildList.Count;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> AllObjects => objects;
+
+    /// <summary>Raised after a scene has been built, with the new scene.</summary>
+    public event Action<Scene>? Loaded;
+
+    /// <summary>Sets the build list; a null entry is a scene that this build does not have.</summary>
+    public void SetBuildList(IReadOnlyList<SceneEntry?> entries) => buildList = entries;
+
+    /// <summary>Asks for a scene to replace the active one at the end of this frame.</summary>
+    public void Load(int buildIndex)
+    {
+        if (!IsLoadable(buildIndex))
+            return;
+        pendingLoad = buildIndex;
+    }
+
+    /// <summary>Replaces the active scene now (hosts use it for the first scene).</summary>
+    public void LoadImmediate(int buildIndex)
+    {
+        if (!IsLoadable(buildIndex))
+            return;
+        pendingLoad = -1;
+        UnloadActive();
+        var entry = buildList[buildIndex]!;
+        Active = new Scene(entry.Name, buildIndex);
+        try
+        {
+            entry.Build();
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Write(LogLevel.Error, $"Building scene {entry.Name} failed: {e}");
+        }
+        Loaded?.Invoke(Active);
+    }
+
+    private bool IsLoadable(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count || buildList[buildIndex] is null)
+        {
+            runtime.Log.Write(LogLevel.Error, $"Scene with build index {buildIndex} is not in the build.");
+            return false;
+        }
+        return true;
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        if (pendingLoad < 0)
+            return;
+        var index = pendingLoad;
+        pendingLoad = -1;
+        LoadImmediate(index);
+    }
+
+    private void UnloadActive()
+    {
+        var old = Active;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.scene == old && !go.destroyed && go.Transform.Parent is null)
+                runtime.Lifecycle.DestroyNow(go);
+        }
+        runtime.Tweens.KillAll();
+        CompactObjects();
+    }
+
+    internal void Adopt(GameObject go)
+    {
+        go.scene = Active;
+        objects.Add(go);
+    }
+
+    internal void MoveToPersistent(GameObject go)
+    {
+        if (go.IsTemplate)
+            return;
+        if (go.Transform.Parent is not null)
+        {
+            runtime.Log.Write(LogLevel.Warning, "Only root objects can survive scene loads.");
+            return;
+        }
+        SetSceneOfTree(go, persistent);
+    }
+
+    internal void OnReparented(GameObject go, bool wasRoot, Transform? newParent)
+    {
+        if (newParent is not null && newParent.GameObject.scene is { } s && s != go.scene)
+            SetSceneOfTree(go, s);
+        else if (newParent is null && !wasRoot && go.scene is null)
+            go.scene = Active;
+    }
+
+    private static void SetSceneOfTree(GameObject go, Scene scene)
+    {
+        go.scene = scene;
+        foreach (var child in go.Transform.children)
+            SetSceneOfTree(child.GameObject, scene);
+    }
+
+    internal void CompactObjects() => objects.RemoveAll(static o => o.destroyed);
+
+    internal T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (var go in objects)
+        {
+            if (go.destroyed || !go.activeInHierarchy)
+                continue;
+            var c = go.GetComponent<T>();
+            if (c is not null)
+                return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T on active objects, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var go in objects)
+        {
+            if (go.destroyed || !go.activeInHierarchy)
+                continue;
+            foreach (var c in go.components)
+            {
+                if (!c.destroyed && c is T t)
+                    list.Add(t);
+            }
+        }
+        return list;
+    }
+}

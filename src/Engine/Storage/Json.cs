@@ -1,0 +1,49 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// JSON for plain records: public fields only, in declaration order, compact, floats written so
+/// they read back to the same value; unknown fields are ignored and missing fields keep the
+/// values the record is constructed with.
+/// </summary>
+public static class Json
+{
+    private static readonly JsonSerializerOptions Options = CreateOptions(indented: false);
+    private static readonly JsonSerializerOptions IndentedOptions = CreateOptions(indented: true);
+
+    internal static readonly JsonSerializerOptions NodeOptions = new() { WriteIndented = false };
+
+    /// <summary>The JSON text of a record.</summary>
+    public static string ToJson<T>(T value, bool indented = false) => JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
+
+    /// <summary>Reads a record; throws <see cref="JsonException"/> on text that is not valid JSON of that shape.</summary>
+    public static T FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The text holds null.");
+
+    private static JsonSerializerOptions CreateOptions(bool indented)
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = indented,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+        };
+        options.MakeReadOnly();
+        return options;
+    }
+
+    // Records are stored by their fields; properties would be written before the fields and change the order.
+    private static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+            return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (info.Properties[i].AttributeProvider is not System.Reflection.FieldInfo)
+                info.Properties.RemoveAt(i);
+        }
+    }
+}

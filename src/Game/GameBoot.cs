@@ -1,0 +1,18 @@
+using PlanetRail.Engine;
+
+namespace PlanetRail;
+
+/// <summary>Starts the game on a runtime: the build list, the publisher hub, then the first scene.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene the game opens on when no other is asked for.</summary>
+    public const int FirstScene = 1;
+
+    /// <summary>Registers the scenes, creates the objects that live across scenes and loads the first scene.</summary>
+    public static void Start(Runtime runtime, int? sceneIndex = null)
+    {
+        runtime.MakeCurrent();
+        runtime.Scenes.SetBuildList(Scenes.BuildList.Entries);
+        runtime.Scenes.LoadImmediate(sceneIndex ?? FirstScene);
+    }
+}

@@ -1,0 +1,14 @@
+using PlanetRail.Engine;
+
+namespace PlanetRail.Scenes;
+
+/// <summary>The game's scenes by build index: 0 the main menu, then one scene per planet.</summary>
+public static class BuildList
+{
+    /// <summary>The build list; the main menu is not part of this build yet.</summary>
+    public static readonly IReadOnlyList<SceneEntry?> Entries = new SceneEntry?[]
+    {
+        null,
+        new("Planet1", () => { }),
+    };
+}
