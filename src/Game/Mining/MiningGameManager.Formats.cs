@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace PlanetRail.Mining;
+
+/// <summary>The shared number formats and price formulas of the hub. They read nothing but their arguments.</summary>
+public sealed partial class MiningGameManager
+{
+    /// <summary>Short text of a count or price: "1.23K", "2147.48M", or the plain integer below 1000.</summary>
+    public string FormatPrice(int number) => FormatCount(number);
+
+    /// <summary>Text of a duration in hours, minutes and seconds, e.g. "01H 00M" or "01:00".</summary>
+    public string FormatSecondsToHMS(int totalSeconds, bool showUnits, string separator) => FormatDuration(totalSeconds, showUnits, separator);
+
+    /// <summary>Diamonds asked instead of a coin price.</summary>
+    public int DiamodsForPrice(int coins) => DiamondsFor(coins, 60f);
+
+    /// <summary>Diamonds asked to skip a waiting time.</summary>
+    public int DiamodsForTime(int senconds) => DiamondsFor(senconds, 30f);
+
+    /// <summary>Damage per hit of a wagon of the given level.</summary>
+    public int getDamageByLevel(int level) => DamageForLevel(level);
+
+    internal static string FormatCount(int number)
+    {
+        if (number >= 1_000_000)
+            return Shorten(number / 1_000_000f) + "M";
+        if (number >= 1000)
+            return Shorten(number / 1000f) + "K";
+        return number.ToString(CultureInfo.CurrentCulture);
+    }
+
+    // "0.##" on the quotient's seven-significant-digit form, halves rounded away from zero.
+    private static string Shorten(float quotient)
+    {
+        var seven = decimal.Parse(quotient.ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        var rounded = Math.Round(seven, 2, MidpointRounding.AwayFromZero);
+        return rounded.ToString("0.##", CultureInfo.CurrentCulture);
+    }
+
+    internal static string FormatDuration(int totalSeconds, bool showUnits, string separator)
+    {
+        var hours = totalSeconds / 3600;
+        var rest = totalSeconds % 3600;
+        var minutes = rest / 60;
+        var seconds = totalSeconds % 60;
+        var parts = new List<string>(3);
+        var culture = CultureInfo.CurrentCulture;
+        if (totalSeconds >= 3600)
+            parts.Add(string.Format(culture, showUnits ? "{0:D2}H" : "{0:D2}", hours));
+        if (totalSeconds >= 3600 || rest >= 60)
+            parts.Add(string.Format(culture, showUnits ? "{0:D2}M" : "{0:D2}", minutes));
+        if (seconds > 0 || (hours == 0 && minutes == 0))
+            parts.Add(string.Format(culture, showUnits ? "{0:D2}S" : "{0:D2}", seconds));
+        return string.Join(separator, parts);
+    }
+
+    internal static int DiamondsFor(int n, float divisor)
+    {
+        var x = n / divisor;
+        var growth = x * MathF.Pow(x, 0.2f);
+        var factor = MathF.Pow(1.03f, MathF.Log10(n + 1f));
+        var value = MathF.Ceiling(growth * factor);
+        if (float.IsNaN(value) || value <= 0f)
+            return 0;
+        return value >= int.MaxValue ? int.MaxValue : (int)value;
+    }
+
+    internal static int DamageForLevel(int level)
+    {
+        if (level < 2)
+            return 3;
+        var damage = Math.Pow(3, level);
+        return damage >= int.MaxValue ? int.MaxValue : (int)damage;
+    }
+}

@@ -1,0 +1,6 @@
+namespace PlanetRail.Mining;
+
+/// <summary>The planet scene's hub.</summary>
+public sealed partial class MiningGameManager : PlanetRail.Engine.Behaviour
+{
+}
