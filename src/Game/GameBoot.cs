@@ -1,3 +1,4 @@
+using Brenvik.Kitvane;
 using PlanetRail.Engine;
 
 namespace PlanetRail;
@@ -13,6 +14,8 @@ public static class GameBoot
     {
         runtime.MakeCurrent();
         runtime.Scenes.SetBuildList(Scenes.BuildList.Entries);
+        // The publisher hub exists before the first scene and lives across every load.
+        BVManager.CreateHub();
         runtime.Scenes.LoadImmediate(sceneIndex ?? FirstScene);
     }
 }

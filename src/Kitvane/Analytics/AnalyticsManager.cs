@@ -1,0 +1,91 @@
+using PlanetRail.Engine;
+
+namespace Brenvik.Kitvane;
+
+/// <summary>The analytics session of this run: its games and events, written as a document at quit.</summary>
+public sealed partial class AnalyticsManager : BaseManager
+{
+    private SessionData? session;
+    private GameData? openGame;
+    private float openGameStart;
+    private bool sessionEnded;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (OwningHub() is { } hub)
+            hub.analyticsManager = this;
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        // Only the registered manager speaks for the session; a duplicate hub's copy stays silent.
+        if (bvManager?.analyticsManager == this)
+            EndSession();
+    }
+
+    /// <summary>Opens a game record; a record still open gets its playtime first.</summary>
+    public void OnGameStarted(int level)
+    {
+        var current = GetSession();
+        if (openGame is not null)
+            openGame.playtime = MillisecondsSince(openGameStart);
+        openGame = new GameData { level = level };
+        openGameStart = Time.TimeSinceStart;
+        current.games.Add(openGame);
+        current.nb_start++;
+    }
+
+    /// <summary>Closes the open game record with its result; nothing happens when none is open.</summary>
+    public void OnGameFinished(bool win, float score)
+    {
+        if (openGame is null)
+            return;
+        var current = GetSession();
+        openGame.score = score;
+        openGame.playtime = MillisecondsSince(openGameStart);
+        openGame.status = win ? "WIN" : "LOSE";
+        current.nb_start--;
+        if (win)
+            current.nb_win++;
+        else
+            current.nb_lose++;
+        openGame = null;
+    }
+
+    /// <summary>Adds to the count of a named event.</summary>
+    public void AddEvent(string key, int amount)
+    {
+        var events = GetSession().events;
+        events[key] = events.TryGetValue(key, out var count) ? count + amount : amount;
+    }
+
+    /// <summary>The current session, created on first use.</summary>
+    public SessionData GetSession()
+    {
+        // The local attribution provider holds no attribution data to copy into the session.
+        return session ??= new SessionData
+        {
+            key = Guid.NewGuid().ToString("N"),
+            bundleID = Application.Identifier,
+            installerName = "",
+            subplatform = "Google",
+            start_time = Time.TimeSinceStart,
+        };
+    }
+
+    private void EndSession()
+    {
+        if (sessionEnded)
+            return;
+        sessionEnded = true;
+        var current = GetSession();
+        // No advertisement manager exists yet, so the consent fields keep their defaults
+        // (not shown, status 0); it will supply both once it does.
+        SessionFile.Write(current);
+    }
+
+    private static int MillisecondsSince(float start) => (int)MathF.Round((Time.TimeSinceStart - start) * 1000f);
+}
