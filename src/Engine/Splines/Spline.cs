@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// A Catmull-Rom curve through world-space control points, closed by default (the last point
+/// joins the first with a smooth seam). Positions along it are percents of its length, so equal
+/// steps of percent are equal distances. Every change of the points rebuilds a sample table at
+/// once and raises <see cref="Rebuilt"/>; evaluating, projecting and measuring then only read
+/// that table.
+/// </summary>
+public sealed class Spline : Behaviour
+{
+    private SplinePoint[] points = Array.Empty<SplinePoint>();
+    private CurveTable curve = CurveTable.Empty;
+    private bool closed = true;
+    private int sampleRate = 10;
+
+    /// <summary>Raised after the curve has been rebuilt from changed points or settings.</summary>
+    public event Action? Rebuilt;
+
+    /// <summary>Whether the last point joins back to the first (default true).</summary>
+    public bool Closed
+    {
+        get => closed;
+        set
+        {
+            if (closed == value)
+                return;
+            closed = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Samples per curve piece used to measure the curve (default 10, at least 1).</summary>
+    public int SampleRate
+    {
+        get => sampleRate;
+        set
+        {
+            value = Math.Max(1, value);
+            if (sampleRate == value)
+                return;
+            sampleRate = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Number of control points.</summary>
+    public int PointCount => points.Length;
+
+    /// <summary>Replaces all control points (copied) and rebuilds.</summary>
+    public void SetPoints(SplinePoint[] newPoints)
+    {
+        if (newPoints is null)
+        {
+            Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no points given.");
+            return;
+        }
+        points = (SplinePoint[])newPoints.Clone();
+        Rebuild();
+    }
+
+    /// <summary>A copy of the control points.</summary>
+    public SplinePoint[] GetPoints() => (SplinePoint[])points.Clone();
+
+    /// <summary>The control point at <paramref name="index"/> (default when out of range, which is logged).</summary>
+    public SplinePoint GetPoint(int index)
+    {
+        if ((uint)index < (uint)points.Length)
+            return points[index];
+        Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {points.Length}.");
+        return default;
+    }
+
+    /// <summary>Replaces one control point and rebuilds (an index out of range is logged and ignored).</summary>
+    public void SetPoint(int index, SplinePoint point)
+    {
+        if ((uint)index >= (uint)points.Length)
+        {
+            Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {points.Length}.");
+            return;
+        }
+        points = (SplinePoint[])points.Clone();
+        points[index] = point;
+        Rebuild();
+    }
+
+    /// <summary>The sample at a percent of the length (wrapped when closed, clamped when open).</summary>
+    public SplineSample Evaluate(double percent)
+    {
+        var sample = default(SplineSample);
+        Evaluate(percent, ref sample);
+        return sample;
+    }
+
+    /// <summary>Fills <paramref name="sample"/> with the sample at a percent of the length.</summary>
+    public void Evaluate(double percent, ref SplineSample sample)
+    {
+        percent = Normalize(percent);
+        sample.Percent = percent;
+        if (points.Length == 0)
+        {
+            sample.Position = Vector3.Zero;
+            sample.Up = Vector3.UnitY;
+            sample.Forward = Vector3.UnitZ;
+            return;
+        }
+        if (curve.SegmentCount == 0)
+        {
+            sample.Position = points[0].Position;
+            sample.Forward = Vector3.UnitZ;
+            sample.Up = UpFrom(NormalOf(0), Vector3.UnitZ);
+            return;
+        }
+        curve.Locate(percent * curve.Length, out var segment, out var t);
+        sample.Position = curve.Position(segment, t);
+        var forward = MathEx.SafeNormalize(curve.Tangent(segment, t));
+        if (forward == Vector3.Zero)
+            forward = MathEx.SafeNormalize(points[curve.NextIndex(segment)].Position - points[segment].Position);
+        if (forward == Vector3.Zero)
+            forward = Vector3.UnitZ;
+        sample.Forward = forward;
+        var normal = Vector3.Lerp(NormalOf(segment), NormalOf(curve.NextIndex(segment)), t);
+        sample.Up = UpFrom(normal, forward);
+    }
+
+    /// <summary>World position at a percent of the length.</summary>
+    public Vector3 EvaluatePosition(double percent)
+    {
+        if (points.Length == 0)
+            return Vector3.Zero;
+        if (curve.SegmentCount == 0)
+            return points[0].Position;
+        curve.Locate(Normalize(percent) * curve.Length, out var segment, out var t);
+        return curve.Position(segment, t);
+    }
+
+    /// <summary>The sample of the curve nearest to a world point, searched over the whole curve.</summary>
+    public SplineSample Project(Vector3 point)
+    {
+        var length = curve.Length;
+        var percent = length > 0 ? Math.Clamp(curve.ProjectDistance(point) / length, 0, 1) : 0;
+        return Evaluate(percent);
+    }
+
+    /// <summary>Length of the curve between two percents (each clamped to 0..1).</summary>
+    public double CalculateLength(double from = 0, double to = 1)
+        => Math.Abs(Math.Clamp(to, 0, 1) - Math.Clamp(from, 0, 1)) * curve.Length;
+
+    /// <summary>The percent reached after moving <paramref name="distance"/> world units (negative: backwards) from a percent.</summary>
+    public double Travel(double fromPercent, float distance)
+    {
+        var length = curve.Length;
+        if (!(length > 0))
+            return Normalize(fromPercent);
+        return Normalize(fromPercent + distance / length);
+    }
+
+    private protected override void ResetCloneState()
+    {
+        base.ResetCloneState();
+        Rebuilt = null;
+    }
+
+    private double Normalize(double percent)
+    {
+        if (double.IsNaN(percent))
+            return 0;
+        if (!closed || double.IsInfinity(percent))
+            return Math.Clamp(percent, 0, 1);
+        var wrapped = percent - Math.Floor(percent);
+        return wrapped >= 1 ? 0 : wrapped;
+    }
+
+    private Vector3 NormalOf(int index) => points[index].Normal;
+
+    private static Vector3 UpFrom(Vector3 normal, Vector3 forward)
+    {
+        if (normal.LengthSquared() < 1e-12f)
+            normal = Vector3.UnitY;
+        var up = MathEx.SafeNormalize(normal - Vector3.Dot(normal, forward) * forward);
+        if (up != Vector3.Zero)
+            return up;
+        // The normal runs along the curve: any perpendicular will do.
+        var side = Vector3.Cross(MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, forward);
+        return Vector3.Normalize(Vector3.Cross(forward, side));
+    }
+
+    private void Rebuild()
+    {
+        var positions = new Vector3[points.Length];
+        for (var i = 0; i < points.Length; i++)
+            positions[i] = points[i].Position;
+        curve = CurveTable.Build(positions, closed, sampleRate, linear: false);
+        var handlers = Rebuilt;
+        if (handlers is null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: a rebuild listener failed: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace PlanetRail.Engine;
+
+/// <summary>Moves a transform's position or scale from where it is when the tween begins to a fixed end.</summary>
+internal sealed class TransformVectorPlan(Transform transform, TransformChannel channel, Vector3 to) : TweenPlan
+{
+    private Vector3 from;
+
+    public override EngineObject? Guard => transform;
+
+    public override void Begin(RandomSource random) => from = TransformChannels.Get(transform, channel);
+
+    public override void Apply(float t)
+        => TransformChannels.Set(transform, channel, t == 1f ? to : t == 0f ? from : from + (to - from) * t);
+}
