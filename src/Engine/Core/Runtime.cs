@@ -128,7 +128,10 @@ public sealed class Runtime
         Prefs.FlushIfDirty();
     }
 
-    /// <summary>Tells every live component that the application quits, then writes the preferences.</summary>
+    /// <summary>
+    /// Tells every live component that the application quits, destroys every object (so each
+    /// component gets its OnDisable and OnDestroy), then writes the preferences.
+    /// </summary>
     public void Quit()
     {
         if (HasQuit)
@@ -136,6 +139,7 @@ public sealed class Runtime
         current = this;
         HasQuit = true;
         Lifecycle.BroadcastQuit();
+        Scenes.DestroyAll();
         Prefs.Save();
     }
 }

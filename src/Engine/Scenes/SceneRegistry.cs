@@ -93,6 +93,18 @@ public sealed class SceneRegistry
         CompactObjects();
     }
 
+    internal void DestroyAll()
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.destroyed && go.Transform.Parent is null)
+                runtime.Lifecycle.DestroyNow(go);
+        }
+        runtime.Tweens.KillAll();
+        CompactObjects();
+    }
+
     internal void Adopt(GameObject go)
     {
         go.scene = Active;

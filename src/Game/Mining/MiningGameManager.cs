@@ -1,6 +1,180 @@
+using System.Collections;
+using Brenvik.Kitvane;
+using PlanetRail.Data;
+using PlanetRail.Engine;
+
 namespace PlanetRail.Mining;
 
-/// <summary>The planet scene's hub.</summary>
-public sealed partial class MiningGameManager : PlanetRail.Engine.Behaviour
+/// <summary>
+/// The planet scene's hub: the shared resource counts, the current planet, the mining/build
+/// mode, the interface objects several parts drive, the scene's start-up and the mode switch.
+/// Every other part reaches it through <see cref="instance"/>.
+/// </summary>
+public sealed partial class MiningGameManager : Behaviour
 {
+    /// <summary>Preference key of the highest unlocked planet.</summary>
+    public const string CurrentPlanetKey = "CurrentPlanet";
+
+    /// <summary>Preference key of the finished hold-to-move tutorial.</summary>
+    public const string TutorialDoneKey = "TutorialDone";
+
+    /// <summary>The hub of the loaded planet scene (one engine runs per thread).</summary>
+    [ThreadStatic]
+    public static MiningGameManager? instance;
+
+    /// <summary>The planet rotation of build mode.</summary>
+    public SphereRotation? sphereRotation;
+
+    // Game state.
+    public bool IsMiningGamePlayActive = true;
+    public List<int> ResourceCount = new(7);
+    public int CurrentPlanet = 1;
+    public bool TutorialDone;
+    public int TotalDestroyedCubes;
+    public int TotalDepositedCubes;
+    public int CurrentMaxBogeyLevel = 1;
+    public int CurrentBogeyLevelToSpawn = 1;
+    public int TotalBogeysSpawned = 1;
+    public int BogeysNeededToLevelUp = 30;
+    public int MaxBogeysToSpawn = 11;
+    public float DepositeRange = 5f;
+    public float HoldToMoveFillTime = 3f;
+
+    // Shared visuals (indexed by the enumerations).
+    public Sprite?[] ResourceTypeIcons = Array.Empty<Sprite?>();
+    public List<Color> ResourceTypeColors = new();
+
+    // Interface objects set by the scene.
+    public Text? CoinsTxt;
+    public Text? MineOrBuildTxt;
+    public GameObject? LoadingPanel;
+    public GameObject? GameOverPanel;
+    public GameObject? MapPanel;
+    public GameObject? MiningUIParent;
+    public GameObject? SimulationUIParent;
+    public GameObject? HoldToMoveObject;
+    public GameObject? RelaseToStopObject;
+    public Image? HoldToMoveFill;
+    public Image? CapactyBarImage;
+    public Text? CapacityTxt;
+    public GameObject? CapacityIsMaxTxt;
+    public GameObject? DepositIndicatorPanel;
+    public GameObject? DamageUpPanel;
+    public Text? DamageUpLevelTxt;
+    public Text? DamageUpDamageTxt;
+    public Image? DamageUpIcon;
+    public Transform? ResourceDepositePosition;
+    public Transform? ResourceDepositeObjectPosition;
+    public GameObject? canvasParent;
+
+    /// <summary>Seconds the loading panel stays up when the scene opens.</summary>
+    private float loadingTime = 2f;
+
+    protected override void Awake()
+    {
+        // A hub destroyed with its scene no longer counts, so each planet scene registers its own.
+        if (!Exists(instance))
+            instance = this;
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(ShowLoading());
+        TutorialDone = PlayerPrefs.GetInt(TutorialDoneKey, 0) == 1;
+        if (!TutorialDone)
+            HoldToMoveObject?.SetActive(true);
+        CurrentPlanet = PlayerPrefs.GetInt(CurrentPlanetKey, 1);
+        if (BVManager.instance is { } hub && Exists(hub))
+            hub.OnGameStarted(CurrentPlanet);
+    }
+
+    protected override void Update()
+    {
+        if (CoinsTxt is not null)
+            CoinsTxt.Value = FormatPrice(CoinCount);
+        if (MineOrBuildTxt is not null)
+            MineOrBuildTxt.Value = IsMiningGamePlayActive ? "BUILD" : "MINE";
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    private int CoinCount => ResourceCount.Count > (int)ResourceType.Coins ? ResourceCount[(int)ResourceType.Coins] : 0;
+
+    private IEnumerator ShowLoading()
+    {
+        LoadingPanel?.SetActive(true);
+        yield return new WaitForSeconds(loadingTime);
+        LoadingPanel?.SetActive(false);
+    }
+
+    /// <summary>Adds to a resource count; a negative amount pays. Callers test the balance first.</summary>
+    public void AddResource(ResourceType resourceType, int amount)
+    {
+        var index = (int)resourceType;
+        if (index < 0 || index >= ResourceCount.Count)
+        {
+            Debug.LogError($"No count is kept for the resource {resourceType}.");
+            return;
+        }
+        ResourceCount[index] += amount;
+    }
+
+    /// <summary>The planet is cleared: the completion panel opens and the game end is reported.</summary>
+    public void GameOver()
+    {
+        GameOverPanel?.SetActive(true);
+        if (BVManager.instance is { } hub && Exists(hub))
+            hub.OnGameFinished(true, 0f);
+    }
+
+    /// <summary>The mode button: switches between mining and build mode.</summary>
+    public void OnClickChangeMode()
+    {
+        var wasMining = IsMiningGamePlayActive;
+        if (!wasMining)
+            OnClickkResetCam();
+        IsMiningGamePlayActive = !IsMiningGamePlayActive;
+        if (sphereRotation is not null)
+            sphereRotation.CanRotate = wasMining;
+        MiningUIParent?.SetActive(IsMiningGamePlayActive);
+        SimulationUIParent?.SetActive(!IsMiningGamePlayActive);
+    }
+
+    /// <summary>The reset button: turns the planet back to its reset orientation.</summary>
+    public void OnClickkResetCam() => sphereRotation?.ResetRotation(null);
+
+    /// <summary>Blocks (false) or allows (true) turning the planet, e.g. while a building is placed.</summary>
+    public void OnStopSphereRotation(bool value)
+    {
+        if (sphereRotation is not null)
+            sphereRotation.CanRotate = value;
+    }
+
+    /// <summary>A planet button of the map: loads that planet, or closes the map when it is this one.</summary>
+    public void LoadLevel(int index)
+    {
+        if (index != SceneManager.GetActiveScene().BuildIndex)
+        {
+            LoadingPanel?.SetActive(true);
+            SceneManager.LoadScene(index);
+        }
+        else
+        {
+            MapPanel?.SetActive(false);
+            if (sphereRotation is not null)
+                sphereRotation.CanRotate = true;
+        }
+    }
+
+    /// <summary>The completion panel's button: unlocks the next planet and opens the map.</summary>
+    public void UnlockNextPlanetAndShowMap()
+    {
+        CurrentPlanet++;
+        PlayerPrefs.SetInt(CurrentPlanetKey, CurrentPlanet);
+        MapPanel?.SetActive(true);
+    }
 }

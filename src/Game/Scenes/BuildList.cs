@@ -9,6 +9,6 @@ public static class BuildList
     public static readonly IReadOnlyList<SceneEntry?> Entries = new SceneEntry?[]
     {
         null,
-        new("Planet1", () => { }),
+        new(PlanetLook.Verdant.Name, () => PlanetSceneBuilder.Build(PlanetLook.Verdant)),
     };
 }

@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using PlanetRail.Desktop.Rendering;
+using PlanetRail.Desktop.Ui;
+using PlanetRail.Engine;
+using Raylib_cs;
+
+namespace PlanetRail.Desktop.Hosting;
+
+/// <summary>Opens the window, runs the game frame by frame, draws it and closes everything in order.</summary>
+internal static class DesktopHost
+{
+    private const float FixedStep = 1f / 60f;
+    private const float MaxRealStep = 0.1f;
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(HostOptions options)
+    {
+        if (!DisplayProbe.TryFind(Environment.GetEnvironmentVariable, out var problem))
+        {
+            Console.Error.WriteLine("planetrail: " + problem);
+            return 1;
+        }
+        if (options.ScreenshotPath is { } shot && !TryPrepareFolder(shot))
+            return 1;
+
+        var flags = ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("PR_MSAA") == "0" ? 0 : ConfigFlags.Msaa4xHint);
+        if (!options.FixedClock)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "PlanetRail");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("planetrail: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+
+        Runtime? runtime = null;
+        SceneRenderer? renderer = null;
+        UiPainter? painter = null;
+        var audio = false;
+        try
+        {
+            runtime = new Runtime(new RuntimeOptions
+            {
+                DataPath = options.DataDirectory,
+                Seed = options.Seed,
+                ScreenWidth = Raylib.GetScreenWidth(),
+                ScreenHeight = Raylib.GetScreenHeight(),
+            });
+            runtime.Log.Written += Print;
+            Raylib.InitAudioDevice();
+            audio = Raylib.IsAudioDeviceReady();
+            if (!audio)
+                runtime.Log.Write(LogLevel.Warning, "No sound device: the game runs silent.");
+
+            renderer = new SceneRenderer();
+            painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
+            GameBoot.Start(runtime, options.Scene);
+            DevScene.BuildIfAsked();
+            return Loop(options, runtime, renderer, painter);
+        }
+        finally
+        {
+            runtime?.Quit();
+            painter?.Dispose();
+            renderer?.Dispose();
+            if (audio)
+                Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer renderer, UiPainter painter)
+    {
+        var frames = options.Frames ?? 0;
+        var stats = options.Bench ? new FrameStats(frames) : null;
+        var targetFps = int.MinValue;
+        var exitCode = 0;
+        var drawFailed = false;
+        for (var frame = 0; ; frame++)
+        {
+            if (options.FixedClock ? frame >= frames : false)
+                break;
+            if (Raylib.WindowShouldClose() || runtime.Application.QuitRequested)
+                break;
+            if (!options.FixedClock)
+                targetFps = ApplyTargetFrameRate(runtime, targetFps);
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            if (width != runtime.Screen.Width || height != runtime.Screen.Height)
+                runtime.Screen.Resize(width, height);
+
+            float delta;
+            if (options.FixedClock)
+            {
+                // The scripted hold covers the clock's first seconds: frame k starts at k/60 s.
+                InputFeeder.FeedScript(runtime.Input, width, height, frame * FixedStep < options.HoldSeconds);
+                delta = FixedStep;
+            }
+            else
+            {
+                InputFeeder.FeedDevices(runtime.Input, height);
+                delta = Math.Min(Raylib.GetFrameTime(), MaxRealStep);
+            }
+
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            runtime.Step(delta);
+            var stepped = Stopwatch.GetTimestamp();
+
+            var last = options.FixedClock && frame == frames - 1;
+            Raylib.BeginDrawing();
+            try
+            {
+                renderer.Draw(runtime);
+                painter.Draw(runtime);
+            }
+            catch (Exception e) when (!drawFailed)
+            {
+                // Report a broken draw once instead of flooding the log every frame.
+                drawFailed = true;
+                runtime.Log.Write(LogLevel.Error, $"Drawing failed: {e}");
+            }
+            catch (Exception)
+            {
+            }
+            if (last && options.ScreenshotPath is { } path && !Screenshot.Save(path, runtime.Log))
+                exitCode = 1;
+            Raylib.EndDrawing();
+            var drawn = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            stats?.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
+        }
+
+        if (stats is not null)
+        {
+            var warmUp = Math.Min(60, frames / 10);
+            Console.WriteLine(stats.Report(warmUp, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DrawCalls, RenderState.Of(runtime).Renderers.Count));
+        }
+        return exitCode;
+    }
+
+    private static int ApplyTargetFrameRate(Runtime runtime, int current)
+    {
+        var wanted = runtime.Application.TargetFrameRate;
+        if (wanted != current)
+            Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+        return wanted;
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static bool TryPrepareFolder(string file)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(file);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"planetrail: cannot create the folder of '{file}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void Print(LogEntry entry)
+    {
+        switch (entry.Level)
+        {
+            case LogLevel.Info:
+                Console.Out.WriteLine(entry.Message);
+                break;
+            case LogLevel.Warning:
+                Console.Error.WriteLine("warning: " + entry.Message);
+                break;
+            default:
+                Console.Error.WriteLine("error: " + entry.Message);
+                break;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using PlanetRail.Engine;
+using Raylib_cs;
+
+namespace PlanetRail.Desktop.Hosting;
+
+/// <summary>Copies the window's keyboard and mouse into the engine's input, or plays the scripted hold.</summary>
+internal static class InputFeeder
+{
+    private static readonly (KeyCode Engine, KeyboardKey Window)[] Keys = BuildKeyMap();
+
+    public static void FeedDevices(InputState input, int screenHeight)
+    {
+        var mouse = Raylib.GetMousePosition();
+        input.SetMousePosition(new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        for (var i = 0; i < Keys.Length; i++)
+            input.SetKey(Keys[i].Engine, Raylib.IsKeyDown(Keys[i].Window));
+    }
+
+    /// <summary>The scripted pointer of a fixed-clock run: held at the centre while <paramref name="held"/>.</summary>
+    public static void FeedScript(InputState input, int screenWidth, int screenHeight, bool held)
+    {
+        input.SetMousePosition(new Vector2(screenWidth * 0.5f, screenHeight * 0.5f));
+        input.SetMouseButton(0, held);
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.UpArrow, KeyboardKey.Up),
+            (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightControl, KeyboardKey.RightControl),
+        };
+        for (var i = 0; i < 26; i++)
+            map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++)
+            map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++)
+            map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using PlanetRail.Engine;
+using EngineMaterial = PlanetRail.Engine.Material;
+using EngineMesh = PlanetRail.Engine.Mesh;
+
+namespace PlanetRail.Desktop.Rendering;
+
+/// <summary>
+/// The renderers of one mesh with one material gathered for this frame. A large batch whose
+/// members have not moved for a while is baked into merged meshes: software rasterisers process
+/// one long vertex stream much faster than many small instances.
+/// </summary>
+internal sealed class Batch
+{
+    // Below this many members instancing is as cheap as a merged mesh.
+    public const int BakeMinimum = 32;
+
+    // Frames the members must stay put before they are baked.
+    private const int SettleFrames = 10;
+
+    private readonly List<MeshRenderer> members = new();
+    private readonly List<BakedChunk> chunks = new();
+    private Matrix4x4[] transforms = new Matrix4x4[16];
+    private int signature;
+    private int bakedSignature;
+    private int stableFrames;
+    private int bakedChunkCount;
+
+    public Batch(EngineMesh mesh, EngineMaterial material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public EngineMesh Mesh { get; }
+
+    public EngineMaterial Material { get; }
+
+    public int Count => members.Count;
+
+    public int LastUsed { get; set; }
+
+    /// <summary>Instance transforms in raylib's column-vector layout, filled by <see cref="FillTransforms"/>.</summary>
+    public Matrix4x4[] Transforms => transforms;
+
+    /// <summary>Whether the baked meshes match this frame's members.</summary>
+    public bool IsBaked { get; private set; }
+
+    public int BakedChunkCount => bakedChunkCount;
+
+    public EngineMesh BakedMesh(int chunk) => chunks[chunk].Mesh;
+
+    public void Add(MeshRenderer renderer) => members.Add(renderer);
+
+    public void Reset() => members.Clear();
+
+    /// <summary>Compares the members with last frame's and bakes them once they have settled.</summary>
+    public void Settle()
+    {
+        var hash = new HashCode();
+        hash.Add(Mesh.Version);
+        hash.Add(members.Count);
+        for (var i = 0; i < members.Count; i++)
+        {
+            var t = members[i].Transform;
+            hash.Add(RuntimeHelpers.GetHashCode(t));
+            hash.Add(t.Version);
+        }
+        var now = hash.ToHashCode();
+        stableFrames = now == signature ? stableFrames + 1 : 0;
+        signature = now;
+        IsBaked = IsBaked && now == bakedSignature;
+        if (!IsBaked && members.Count >= BakeMinimum && stableFrames >= SettleFrames)
+        {
+            Bake();
+            bakedSignature = now;
+            IsBaked = true;
+        }
+    }
+
+    public void FillTransforms()
+    {
+        if (transforms.Length < members.Count)
+            Array.Resize(ref transforms, Math.Max(members.Count, transforms.Length * 2));
+        for (var i = 0; i < members.Count; i++)
+            transforms[i] = Matrix4x4.Transpose(members[i].Transform.LocalToWorldMatrix);
+    }
+
+    private void Bake()
+    {
+        var source = Mesh;
+        var perChunk = Math.Max(1, (ushort.MaxValue + 1) / Math.Max(1, source.VertexCount));
+        bakedChunkCount = (members.Count + perChunk - 1) / perChunk;
+        while (chunks.Count < bakedChunkCount)
+            chunks.Add(new BakedChunk(source.Name + " (merged)"));
+        for (var c = 0; c < bakedChunkCount; c++)
+        {
+            var first = c * perChunk;
+            chunks[c].Fill(source, members, first, Math.Min(perChunk, members.Count - first));
+        }
+    }
+
+    /// <summary>One merged mesh of up to 65,536 vertices; its arrays are reused between bakes.</summary>
+    private sealed class BakedChunk
+    {
+        public BakedChunk(string name) => Mesh = new EngineMesh(name);
+
+        public EngineMesh Mesh { get; }
+
+        public void Fill(EngineMesh source, List<MeshRenderer> members, int first, int count)
+        {
+            var sv = source.Vertices;
+            var sn = source.Normals.Length == sv.Length ? source.Normals : null;
+            var sc = source.Colors is { } c && c.Length == sv.Length ? c : null;
+            var st = source.Triangles;
+            var vertices = Sized(Mesh.Vertices, sv.Length * count);
+            var normals = Sized(Mesh.Normals, sv.Length * count);
+            var triangles = Sized(Mesh.Triangles, st.Length * count);
+            var colors = sc is null ? null : Sized(Mesh.Colors ?? Array.Empty<PlanetRail.Engine.Color>(), sv.Length * count);
+            for (var k = 0; k < count; k++)
+            {
+                var m = members[first + k].Transform.LocalToWorldMatrix;
+                var vo = k * sv.Length;
+                for (var i = 0; i < sv.Length; i++)
+                {
+                    vertices[vo + i] = Vector3.Transform(sv[i], m);
+                    var n = Vector3.TransformNormal(sn is null ? Vector3.UnitY : sn[i], m);
+                    normals[vo + i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+                    if (colors is not null)
+                        colors[vo + i] = sc![i];
+                }
+                var to = k * st.Length;
+                for (var i = 0; i < st.Length; i++)
+                    triangles[to + i] = st[i] + vo;
+            }
+            // Arrays of the right size are edited in place; MarkChanged tells the cache to upload again.
+            if (!ReferenceEquals(Mesh.Vertices, vertices))
+                Mesh.Vertices = vertices;
+            if (!ReferenceEquals(Mesh.Normals, normals))
+                Mesh.Normals = normals;
+            if (!ReferenceEquals(Mesh.Triangles, triangles))
+                Mesh.Triangles = triangles;
+            if (!ReferenceEquals(Mesh.Colors, colors))
+                Mesh.Colors = colors;
+            Mesh.MarkChanged();
+        }
+
+        private static T[] Sized<T>(T[] current, int length) => current.Length == length ? current : new T[length];
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using PlanetRail.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace PlanetRail.Desktop.Ui;
+
+/// <summary>Draws texts glyph by glyph from cached layouts, aligned inside their rectangles.</summary>
+internal sealed class TextPainter
+{
+    private const float LineGap = 0.15f;
+    private const int PruneEveryFrames = 600;
+
+    private readonly FontSet fonts;
+    private readonly Dictionary<Text, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> dead = new();
+    private int framesSincePrune;
+
+    public TextPainter(FontSet fonts) => this.fonts = fonts;
+
+    /// <summary>Draws a text in a rectangle given in top-left screen pixels.</summary>
+    public void Draw(Text text, Rectangle rect, PlanetRail.Engine.Color baseColor, float unitScale)
+    {
+        var fontPx = text.FontSize * unitScale;
+        if (fontPx < 1f || text.Runs.Count == 0)
+            return;
+        var font = fonts.For(text.Bold);
+        if (!layouts.TryGetValue(text, out var layout) || !layout.Matches(text))
+        {
+            layout = TextLayout.Build(text, font);
+            layouts[text] = layout;
+        }
+
+        var scale = fontPx / font.BaseSize;
+        var gap = fontPx * LineGap;
+        var blockHeight = layout.LineCount * fontPx + (layout.LineCount - 1) * gap;
+        var (column, row) = Split(text.Alignment);
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) / 2f,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        var plain = RaylibColor.From(baseColor);
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var width = layout.LineWidths[line] * scale;
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) / 2f,
+                _ => rect.X + rect.Width - width,
+            };
+            // Whole-pixel line origins keep the glyphs crisp.
+            var pen = new Vector2(MathF.Round(x), MathF.Round(y));
+            var lastRun = -1;
+            var color = plain;
+            for (var i = layout.LineStarts[line]; i < layout.LineEnd(line); i++)
+            {
+                var run = layout.RunOf[i];
+                if (run != lastRun)
+                {
+                    lastRun = run;
+                    color = layout.Runs[run].Color is { } c ? RaylibColor.From(c with { A = c.A * baseColor.A }) : plain;
+                }
+                var cp = layout.Codepoints[i];
+                if (cp != ' ' && color.A > 0)
+                    Raylib.DrawTextCodepoint(font, cp, pen, fontPx, color);
+                pen.X += layout.Advances[i] * scale;
+            }
+            y += fontPx + gap;
+        }
+    }
+
+    /// <summary>Draws one letter centred on a point, for icons without a drawing of their own.</summary>
+    public void DrawLetter(int codepoint, Vector2 center, float size, RColor color)
+    {
+        var font = fonts.Bold;
+        var scale = size / font.BaseSize;
+        var width = FontSet.Advance(font, codepoint) * scale;
+        Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(center.X - width / 2f), MathF.Round(center.Y - size / 2f)), size, color);
+    }
+
+    /// <summary>Forgets the layouts of destroyed texts now and then.</summary>
+    public void EndFrame()
+    {
+        if (++framesSincePrune < PruneEveryFrames)
+            return;
+        framesSincePrune = 0;
+        foreach (var text in layouts.Keys)
+        {
+            if (!text.IsAlive)
+                dead.Add(text);
+        }
+        foreach (var text in dead)
+            layouts.Remove(text);
+        dead.Clear();
+    }
+
+    private static (int Column, int Row) Split(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0, 0),
+        TextAnchor.UpperCenter => (1, 0),
+        TextAnchor.UpperRight => (2, 0),
+        TextAnchor.MiddleLeft => (0, 1),
+        TextAnchor.MiddleCenter => (1, 1),
+        TextAnchor.MiddleRight => (2, 1),
+        TextAnchor.LowerLeft => (0, 2),
+        TextAnchor.LowerCenter => (1, 2),
+        _ => (2, 2),
+    };
+}

@@ -1,0 +1,104 @@
+using System.Runtime.CompilerServices;
+
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// What one runtime shows: its live cameras, lights and renderers, the environment settings and
+/// the quality level. Kept per runtime so several engines can run side by side (as tests do).
+/// </summary>
+public sealed class RenderState
+{
+    private static readonly ConditionalWeakTable<Runtime, RenderState> States = new();
+
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private readonly List<MeshRenderer> renderers = new();
+    private Material? defaultMaterial;
+
+    private RenderState()
+    {
+    }
+
+    /// <summary>The state of a runtime, made on first use.</summary>
+    public static RenderState Of(Runtime runtime) => States.GetValue(runtime, static _ => new RenderState());
+
+    /// <summary>The state of the runtime current on this thread.</summary>
+    public static RenderState Current => Of(Runtime.Current);
+
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Enabled lights on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Enabled mesh renderers on active objects; the host draws these (no order promised).</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    /// <summary>Light that reaches every surface from all sides.</summary>
+    public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
+
+    /// <summary>The colour behind everything; cameras clear with it unless given their own colour.</summary>
+    public Color SkyColor { get; set; } = new(0.53f, 0.74f, 0.92f);
+
+    /// <summary>Whether distant surfaces fade into <see cref="FogColor"/>.</summary>
+    public bool Fog { get; set; }
+
+    /// <summary>The colour distant surfaces fade into.</summary>
+    public Color FogColor { get; set; } = new(0.75f, 0.8f, 0.88f);
+
+    /// <summary>Exponential fog density per world unit.</summary>
+    public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>The quality level index, 0 to <see cref="QualitySettings.Names"/>.Length - 1.</summary>
+    public int QualityLevel { get; internal set; } = QualitySettings.Names.Count - 1;
+
+    /// <summary>The white lit material that renderers use when none is given.</summary>
+    public Material DefaultMaterial => defaultMaterial ??= new Material("Default-Material");
+
+    /// <summary>The first enabled light, or null.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            for (var i = 0; i < lights.Count; i++)
+            {
+                if (lights[i].IsActiveAndEnabled)
+                    return lights[i];
+            }
+            return null;
+        }
+    }
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(Light light) => lights.Add(light);
+
+    internal void Remove(Light light) => lights.Remove(light);
+
+    // Renderers come and go by the thousand (a planet of cubes), so they keep their slot for O(1) removal.
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.slot >= 0)
+            return;
+        renderer.slot = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        var slot = renderer.slot;
+        if (slot < 0 || slot >= renderers.Count || renderers[slot] != renderer)
+            return;
+        var last = renderers.Count - 1;
+        if (slot != last)
+        {
+            var moved = renderers[last];
+            renderers[slot] = moved;
+            moved.slot = slot;
+        }
+        renderers.RemoveAt(last);
+        renderer.slot = -1;
+    }
+}

@@ -1,0 +1,60 @@
+namespace PlanetRail.Engine;
+
+/// <summary>
+/// A label. With <see cref="RichText"/> the value may hold colour tags
+/// (&lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt;, &lt;color=red&gt; ... &lt;/color&gt;, nested);
+/// tags that cannot be read are shown as typed. Does not catch the pointer unless asked.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string value = "";
+    private bool richText = true;
+    private IReadOnlyList<TextRun>? runs;
+
+    /// <summary>A text that lets the pointer through.</summary>
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text shown; "\n" starts a new line.</summary>
+    public string Value
+    {
+        get => value;
+        set
+        {
+            value ??= "";
+            if (string.Equals(this.value, value, StringComparison.Ordinal))
+                return;
+            this.value = value;
+            runs = null;
+        }
+    }
+
+    /// <summary>Letter height in reference pixels.</summary>
+    public float FontSize { get; set; } = 32f;
+
+    /// <summary>Drawn in the bold face.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Place of the text inside its rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Whether colour tags are read (default true).</summary>
+    public bool RichText
+    {
+        get => richText;
+        set
+        {
+            if (richText == value)
+                return;
+            richText = value;
+            runs = null;
+        }
+    }
+
+    /// <summary>The value split into coloured runs; kept until the value changes.</summary>
+    public IReadOnlyList<TextRun> Runs => runs ??= richText
+        ? RichTextParser.Parse(value)
+        : value.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(value, null) };
+
+    /// <summary>Splits text with colour tags into runs of text and colour.</summary>
+    public static IReadOnlyList<TextRun> ParseRich(string text) => RichTextParser.Parse(text);
+}
