@@ -23,7 +23,8 @@ internal static class DesktopHost
         if (options.ScreenshotPath is { } shot && !TryPrepareFolder(shot))
             return 1;
 
-        var flags = ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("PR_MSAA") == "0" ? 0 : ConfigFlags.Msaa4xHint);
+        // No multisampling: under software rendering it costs more than the whole cube field.
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedClock)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -59,7 +60,6 @@ internal static class DesktopHost
             renderer = new SceneRenderer();
             painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
             GameBoot.Start(runtime, options.Scene);
-            DevScene.BuildIfAsked();
             return Loop(options, runtime, renderer, painter);
         }
         finally
@@ -133,7 +133,9 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             var drawn = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            stats?.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
+            // The frame that encodes the screenshot is no drawing figure.
+            if (!(last && options.ScreenshotPath is not null))
+                stats?.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
         }
 
         if (stats is not null)

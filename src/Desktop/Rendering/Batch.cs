@@ -9,7 +9,8 @@ namespace PlanetRail.Desktop.Rendering;
 /// <summary>
 /// The renderers of one mesh with one material gathered for this frame. A large batch whose
 /// members have not moved for a while is baked into merged meshes: software rasterisers process
-/// one long vertex stream much faster than many small instances.
+/// one long vertex stream much faster than many small instances. Members under one common parent
+/// are baked in that parent's space, so a turning planet keeps its baked cubes.
 /// </summary>
 internal sealed class Batch
 {
@@ -26,6 +27,8 @@ internal sealed class Batch
     private int bakedSignature;
     private int stableFrames;
     private int bakedChunkCount;
+    private Transform? bakedSpace;
+    private readonly Matrix4x4[] spaceTransform = { Matrix4x4.Identity };
 
     public Batch(EngineMesh mesh, EngineMaterial material)
     {
@@ -51,6 +54,16 @@ internal sealed class Batch
 
     public EngineMesh BakedMesh(int chunk) => chunks[chunk].Mesh;
 
+    /// <summary>The one instance transform that places the baked meshes (the common parent's, or identity).</summary>
+    public Matrix4x4[] BakedTransform
+    {
+        get
+        {
+            spaceTransform[0] = bakedSpace is null ? Matrix4x4.Identity : Matrix4x4.Transpose(bakedSpace.LocalToWorldMatrix);
+            return spaceTransform;
+        }
+    }
+
     public void Add(MeshRenderer renderer) => members.Add(renderer);
 
     public void Reset() => members.Clear();
@@ -58,14 +71,26 @@ internal sealed class Batch
     /// <summary>Compares the members with last frame's and bakes them once they have settled.</summary>
     public void Settle()
     {
+        var space = CommonParent();
         var hash = new HashCode();
         hash.Add(Mesh.Version);
         hash.Add(members.Count);
+        hash.Add(space is null ? 0 : RuntimeHelpers.GetHashCode(space));
         for (var i = 0; i < members.Count; i++)
         {
             var t = members[i].Transform;
             hash.Add(RuntimeHelpers.GetHashCode(t));
-            hash.Add(t.Version);
+            if (space is null)
+            {
+                hash.Add(t.Version);
+            }
+            else
+            {
+                // Under a common parent only the members' own placement matters.
+                hash.Add(t.LocalPosition);
+                hash.Add(t.LocalRotation);
+                hash.Add(t.LocalScale);
+            }
         }
         var now = hash.ToHashCode();
         stableFrames = now == signature ? stableFrames + 1 : 0;
@@ -73,10 +98,24 @@ internal sealed class Batch
         IsBaked = IsBaked && now == bakedSignature;
         if (!IsBaked && members.Count >= BakeMinimum && stableFrames >= SettleFrames)
         {
+            bakedSpace = space;
             Bake();
             bakedSignature = now;
             IsBaked = true;
         }
+    }
+
+    private Transform? CommonParent()
+    {
+        var parent = members.Count > 0 ? members[0].Transform.Parent : null;
+        if (parent is null)
+            return null;
+        for (var i = 1; i < members.Count; i++)
+        {
+            if (members[i].Transform.Parent != parent)
+                return null;
+        }
+        return parent;
     }
 
     public void FillTransforms()
@@ -97,7 +136,7 @@ internal sealed class Batch
         for (var c = 0; c < bakedChunkCount; c++)
         {
             var first = c * perChunk;
-            chunks[c].Fill(source, members, first, Math.Min(perChunk, members.Count - first));
+            chunks[c].Fill(source, members, first, Math.Min(perChunk, members.Count - first), bakedSpace is not null);
         }
     }
 
@@ -108,7 +147,7 @@ internal sealed class Batch
 
         public EngineMesh Mesh { get; }
 
-        public void Fill(EngineMesh source, List<MeshRenderer> members, int first, int count)
+        public void Fill(EngineMesh source, List<MeshRenderer> members, int first, int count, bool local)
         {
             var sv = source.Vertices;
             var sn = source.Normals.Length == sv.Length ? source.Normals : null;
@@ -120,7 +159,8 @@ internal sealed class Batch
             var colors = sc is null ? null : Sized(Mesh.Colors ?? Array.Empty<PlanetRail.Engine.Color>(), sv.Length * count);
             for (var k = 0; k < count; k++)
             {
-                var m = members[first + k].Transform.LocalToWorldMatrix;
+                var t = members[first + k].Transform;
+                var m = local ? LocalMatrix(t) : t.LocalToWorldMatrix;
                 var vo = k * sv.Length;
                 for (var i = 0; i < sv.Length; i++)
                 {
@@ -145,6 +185,9 @@ internal sealed class Batch
                 Mesh.Colors = colors;
             Mesh.MarkChanged();
         }
+
+        private static Matrix4x4 LocalMatrix(Transform t)
+            => Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 
         private static T[] Sized<T>(T[] current, int length) => current.Length == length ? current : new T[length];
     }

@@ -29,7 +29,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> seeThrough = new();
     private readonly List<(EngineMesh, EngineMaterial)> expired = new();
-    private readonly Matrix4x4[] identity = { Matrix4x4.Identity };
     private int frame;
     private bool reportedShader;
 
@@ -135,10 +134,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             program.SetSurface(batch.Material.Color, batch.Material.IsUnlit);
             if (batch.IsBaked)
             {
+                var place = batch.BakedTransform;
                 for (var c = 0; c < batch.BakedChunkCount; c++)
                 {
                     if (meshes.TryGet(batch.BakedMesh(c), frame, log, out var merged))
-                        Draw(merged, identity, 1);
+                        Draw(merged, place, 1);
                 }
                 continue;
             }

@@ -19,26 +19,26 @@ internal sealed class IconPainter
         var r = MathF.Min(rect.Width, rect.Height) / 2f;
         if (r <= 0f)
             return;
-        switch (name.ToLowerInvariant())
+        switch (KindOf(name))
         {
-            case "coin":
+            case Kind.Coin:
                 Raylib.DrawCircleV(center, r, RaylibColor.Hex(0xD48A00, tint));
                 Raylib.DrawCircleV(center, r * 0.8f, RaylibColor.Hex(0xFFC61A, tint));
                 Raylib.DrawRectangleRec(new Rectangle(center.X - r * 0.1f, center.Y - r * 0.42f, r * 0.2f, r * 0.84f), RaylibColor.Hex(0xD48A00, tint));
                 break;
-            case "diamond":
+            case Kind.Diamond:
                 Quad(new(center.X, center.Y - r), new(center.X + r * 0.75f, center.Y - r * 0.1f), new(center.X, center.Y + r), new(center.X - r * 0.75f, center.Y - r * 0.1f), RaylibColor.Hex(0x5FD8F5, tint));
                 Triangle(new(center.X, center.Y - r), new(center.X + r * 0.75f, center.Y - r * 0.1f), new(center.X - r * 0.75f, center.Y - r * 0.1f), RaylibColor.Hex(0xB8F1FF, tint));
                 break;
-            case "bolt":
+            case Kind.Bolt:
                 Triangle(new(center.X + r * 0.25f, center.Y - r), new(center.X - r * 0.55f, center.Y + r * 0.15f), new(center.X + r * 0.05f, center.Y + r * 0.15f), RaylibColor.Hex(0xFFD21F, tint));
                 Triangle(new(center.X - r * 0.05f, center.Y - r * 0.15f), new(center.X + r * 0.55f, center.Y - r * 0.15f), new(center.X - r * 0.25f, center.Y + r), RaylibColor.Hex(0xFFD21F, tint));
                 break;
-            case "hexagon":
+            case Kind.Hexagon:
                 Raylib.DrawPoly(center, 6, r, 30f, RaylibColor.Hex(0x8E98A3, tint));
                 Raylib.DrawPoly(center, 6, r * 0.7f, 30f, RaylibColor.Hex(0xB7C0C9, tint));
                 break;
-            case "star":
+            case Kind.Star:
                 Star(center, r, RaylibColor.Hex(0xFFD21F, tint));
                 break;
             default:
@@ -50,6 +50,31 @@ internal sealed class IconPainter
                     letters.DrawLetter(char.ToUpperInvariant(name[0]), center, r * 1.2f, ink);
                 break;
         }
+    }
+
+    private enum Kind
+    {
+        Letter,
+        Coin,
+        Diamond,
+        Bolt,
+        Hexagon,
+        Star,
+    }
+
+    private static Kind KindOf(string name)
+    {
+        if (Is(name, "coin"))
+            return Kind.Coin;
+        if (Is(name, "diamond"))
+            return Kind.Diamond;
+        if (Is(name, "bolt"))
+            return Kind.Bolt;
+        if (Is(name, "hexagon"))
+            return Kind.Hexagon;
+        return Is(name, "star") ? Kind.Star : Kind.Letter;
+
+        static bool Is(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
     }
 
     private void Star(Vector2 center, float r, RColor color)

@@ -1,7 +1,6 @@
 using PlanetRail.Engine;
 using Raylib_cs;
 using Image = PlanetRail.Engine.Image;
-using Color = PlanetRail.Engine.Color;
 
 namespace PlanetRail.Desktop.Ui;
 

@@ -6,5 +6,5 @@ namespace PlanetRail.Scenes;
 public sealed record PlanetLook(string Name, Color Core, Color Sky, Color Ambient, float CoreRadius)
 {
     /// <summary>The first planet: a green world under a deep blue sky.</summary>
-    public static readonly PlanetLook Verdant = new("Planet1", new Color(0.36f, 0.62f, 0.3f), new Color(0.04f, 0.06f, 0.14f), new Color(0.32f, 0.34f, 0.42f), 4.75f);
+    public static readonly PlanetLook Verdant = new("Planet1", new Color(0.36f, 0.62f, 0.3f), new Color(0.04f, 0.06f, 0.14f), new Color(0.2f, 0.22f, 0.3f), 4.75f);
 }

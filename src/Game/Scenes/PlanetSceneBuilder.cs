@@ -39,8 +39,8 @@ public static class PlanetSceneBuilder
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        sun.Transform.Rotation = MathEx.Euler(45f, -35f, 0f);
+        light.Intensity = 1.25f;
+        sun.Transform.Rotation = MathEx.Euler(35f, -55f, 0f);
         RenderSettings.AmbientColor = look.Ambient;
     }
 
