@@ -143,25 +143,19 @@ public sealed class Lifecycle
         batch.Clear();
     }
 
-    internal void RunUpdates()
-    {
-        var count = updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = updaters[i];
-            if (b.IsActiveAndEnabled)
-                Call(b, static x => x.Update());
-        }
-    }
+    internal void RunUpdates() => RunEach(updaters, static x => x.Update());
 
-    internal void RunLateUpdates()
+    internal void RunLateUpdates() => RunEach(lateUpdaters, static x => x.LateUpdate());
+
+    // Components added during the loop wait for the next frame; destroyed ones leave at its end.
+    private void RunEach(List<Behaviour> list, Action<Behaviour> step)
     {
-        var count = lateUpdaters.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = lateUpdaters[i];
+            var b = list[i];
             if (b.IsActiveAndEnabled)
-                Call(b, static x => x.LateUpdate());
+                Call(b, step);
         }
     }
 
@@ -188,13 +182,8 @@ public sealed class Lifecycle
             }
         }
         pendingDestroys.Clear();
-        if (anyDestroyed)
-        {
-            anyDestroyed = false;
-            updaters.RemoveAll(static b => b.destroyed);
-            lateUpdaters.RemoveAll(static b => b.destroyed);
+        if (DropDestroyed())
             runtime.Scenes.CompactObjects();
-        }
     }
 
     internal void DestroyNow(GameObject go)
@@ -203,12 +192,17 @@ public sealed class Lifecycle
         DestroyTree(go);
         if (!go.IsTemplate)
             go.Transform.DetachFromParentRaw();
-        if (anyDestroyed)
-        {
-            anyDestroyed = false;
-            updaters.RemoveAll(static b => b.destroyed);
-            lateUpdaters.RemoveAll(static b => b.destroyed);
-        }
+        DropDestroyed();
+    }
+
+    private bool DropDestroyed()
+    {
+        if (!anyDestroyed)
+            return false;
+        anyDestroyed = false;
+        updaters.RemoveAll(static b => b.destroyed);
+        lateUpdaters.RemoveAll(static b => b.destroyed);
+        return true;
     }
 
     private void DestroyTree(GameObject go)
