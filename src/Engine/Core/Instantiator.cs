@@ -99,25 +99,25 @@ internal static class Instantiator
             case EngineObject eo:
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
             case Array array:
-            {
-                var clone = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
                 {
-                    for (var i = 0; i < clone.Length; i++)
+                    var clone = (Array)array.Clone();
+                    if (!array.GetType().GetElementType()!.IsValueType)
                     {
-                        if (clone.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m))
-                            clone.SetValue(m, i);
+                        for (var i = 0; i < clone.Length; i++)
+                        {
+                            if (clone.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m))
+                                clone.SetValue(m, i);
+                        }
                     }
+                    return clone;
                 }
-                return clone;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                    clone.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
-                return clone;
-            }
+                {
+                    var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                        clone.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
+                    return clone;
+                }
             default:
                 return value;
         }
