@@ -20,6 +20,7 @@ public sealed class PrefsStore
     private readonly Dictionary<string, float> floats = new();
     private readonly Dictionary<string, string> strings = new();
     private bool dirty;
+    private bool failureReported;
 
     internal PrefsStore(string path, LogBook log)
     {
@@ -96,10 +97,14 @@ public sealed class PrefsStore
             };
             AtomicFile.WriteAllText(path, root.ToJsonString(Json.NodeOptions));
             dirty = false;
+            failureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, $"Could not write the preferences to {path}: {e.Message}");
+            // Still dirty, so the next frame tries again; one line per run of failures is enough.
+            if (!failureReported)
+                log.Write(LogLevel.Error, $"Could not write the preferences to {path}: {e.Message}");
+            failureReported = true;
         }
     }
 
