@@ -18,6 +18,15 @@ public class SphereRotationTests
         return (host, hub.sphereRotation!);
     }
 
+    // Presses at one point, then moves the held pointer to another in the next frame.
+    private static void Drag(HeadlessHost host, Vector2 from, Vector2 to)
+    {
+        host.Press(from);
+        host.Step();
+        host.Runtime.Input.SetMousePosition(to);
+        host.Step();
+    }
+
     // The angle of the planet's turn away from its start orientation.
     private static float TurnedDegrees(SphereRotation planet)
         => 2f * MathF.Acos(Math.Clamp(MathF.Abs(planet.Transform.Rotation.W), 0f, 1f)) * MathEx.Rad2Deg;
@@ -27,10 +36,7 @@ public class SphereRotationTests
     {
         var (host, planet) = OpenInBuildMode();
         using var _ = host;
-        host.Press(new Vector2(400, 300));
-        host.Step();
-        host.Runtime.Input.SetMousePosition(new Vector2(500, 300));
-        host.Step();
+        Drag(host, new Vector2(400, 300), new Vector2(500, 300));
         Assert.Equal(20f, TurnedDegrees(planet), 2);
         Assert.True(planet.isDragging);
     }
@@ -40,10 +46,7 @@ public class SphereRotationTests
     {
         var (host, planet) = OpenInBuildMode();
         using var _ = host;
-        host.Press(new Vector2(400, 300));
-        host.Step();
-        host.Runtime.Input.SetMousePosition(new Vector2(500, 300));
-        host.Step();
+        Drag(host, new Vector2(400, 300), new Vector2(500, 300));
         host.Release();
         host.Step();
         var before = planet.rotationMagnitude;
@@ -57,10 +60,7 @@ public class SphereRotationTests
         var (host, planet) = OpenInBuildMode();
         using var _ = host;
         MiningGameManager.instance!.OnStopSphereRotation(false);
-        host.Press(new Vector2(400, 300));
-        host.Step();
-        host.Runtime.Input.SetMousePosition(new Vector2(600, 500));
-        host.Step();
+        Drag(host, new Vector2(400, 300), new Vector2(600, 500));
         Assert.Equal(Quaternion.Identity, planet.Transform.Rotation);
     }
 
@@ -69,10 +69,7 @@ public class SphereRotationTests
     {
         var (host, planet) = OpenInBuildMode();
         using var _ = host;
-        host.Press(new Vector2(400, 300));
-        host.Step();
-        host.Runtime.Input.SetMousePosition(new Vector2(520, 360));
-        host.Step();
+        Drag(host, new Vector2(400, 300), new Vector2(520, 360));
         host.Release();
         host.Step(30);
         Assert.NotEqual(Quaternion.Identity, planet.Transform.Rotation);
