@@ -64,8 +64,10 @@ public abstract class Behaviour : Component
     /// <summary>Stops one routine started by this component.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null && routine.Owner == this)
-            routine.Stop();
+        if (routine is null || routine.Owner != this)
+            return;
+        routine.Stop();
+        coroutines?.Remove(routine);
     }
 
     /// <summary>Stops every routine started by this component.</summary>

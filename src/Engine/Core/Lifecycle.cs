@@ -69,14 +69,14 @@ public sealed class Lifecycle
             {
                 Activate(b);
             }
-            else if (b.enableCalled)
-            {
-                b.enableCalled = false;
-                Call(b, static x => x.OnDisable());
-                runtime.Coroutines.StopOwnedBy(b);
-            }
             else
             {
+                if (b.enableCalled)
+                {
+                    b.enableCalled = false;
+                    Call(b, static x => x.OnDisable());
+                }
+                // Routines stop with their object, whether or not the component was enabled.
                 runtime.Coroutines.StopOwnedBy(b);
             }
         }

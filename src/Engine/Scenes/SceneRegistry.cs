@@ -80,25 +80,17 @@ public sealed class SceneRegistry
         LoadImmediate(index);
     }
 
-    private void UnloadActive()
-    {
-        var old = Active;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.scene == old && !go.destroyed && go.Transform.Parent is null)
-                runtime.Lifecycle.DestroyNow(go);
-        }
-        runtime.Tweens.KillAll();
-        CompactObjects();
-    }
+    private void UnloadActive() => DestroyRoots(Active);
 
-    internal void DestroyAll()
+    internal void DestroyAll() => DestroyRoots(null);
+
+    // Destroys every root object of one scene (or of all scenes) with its tree, at once.
+    private void DestroyRoots(Scene? only)
     {
         for (var i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (!go.destroyed && go.Transform.Parent is null)
+            if ((only is null || go.scene == only) && !go.destroyed && go.Transform.Parent is null)
                 runtime.Lifecycle.DestroyNow(go);
         }
         runtime.Tweens.KillAll();
