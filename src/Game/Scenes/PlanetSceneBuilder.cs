@@ -60,11 +60,11 @@ public static class PlanetSceneBuilder
         var canvas = UiFactory.CreateCanvas("Canvas");
         var root = canvas.Transform;
 
-        var mining = Stretch(UiFactory.CreatePanel(root, "MiningUI", Color.Clear));
+        var mining = UiFactory.CreatePanel(root, "MiningUI", Color.Clear);
         hub.MiningUIParent = mining.GameObject;
         BuildTutorialPrompts(hub, mining.Transform);
 
-        var simulation = Stretch(UiFactory.CreatePanel(root, "SimulationUI", Color.Clear));
+        var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
         var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
         Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 40f));
         simulation.GameObject.SetActive(false);
@@ -124,7 +124,7 @@ public static class PlanetSceneBuilder
         fill.ImageType = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        fill.RectTransform.Stretch(0f, 0f, 0f, 0f);
+        fill.RectTransform.Stretch();
         hold.GameObject.SetActive(false);
         hub.HoldToMoveObject = hold.GameObject;
         hub.HoldToMoveFill = fill;
@@ -139,7 +139,6 @@ public static class PlanetSceneBuilder
     private static GameObject BuildGameOverPanel(MiningGameManager hub, Transform root)
     {
         var panel = UiFactory.CreatePanel(root, "GameOverPanel", new Color(0f, 0f, 0f, 0.6f));
-        Stretch(panel);
         var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
         card.CornerRadius = 28f;
         Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 300f));
@@ -155,7 +154,7 @@ public static class PlanetSceneBuilder
 
     private static GameObject BuildMapPanel(Transform root)
     {
-        var panel = Stretch(UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.95f)));
+        var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.95f));
         var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, Color.White);
         title.Bold = true;
         Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 60f));
@@ -165,7 +164,7 @@ public static class PlanetSceneBuilder
 
     private static GameObject BuildLoadingPanel(Transform root)
     {
-        var panel = Stretch(UiFactory.CreatePanel(root, "LoadingPanel", new Color(0.05f, 0.07f, 0.16f)));
+        var panel = UiFactory.CreatePanel(root, "LoadingPanel", new Color(0.05f, 0.07f, 0.16f));
         var title = UiFactory.CreateText(panel.Transform, "Title", "PlanetRail", 72f, Accent);
         title.Bold = true;
         Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 100f));
@@ -173,12 +172,6 @@ public static class PlanetSceneBuilder
         Place(loading, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(400f, 50f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
-    }
-
-    private static T Stretch<T>(T c) where T : Component
-    {
-        c.GameObject.GetComponent<RectTransform>()!.Stretch(0f, 0f, 0f, 0f);
-        return c;
     }
 
     private static void Place(Component c, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
