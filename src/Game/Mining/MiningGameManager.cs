@@ -22,8 +22,11 @@ public sealed partial class MiningGameManager : Behaviour
     [ThreadStatic]
     public static MiningGameManager? instance;
 
-    /// <summary>The planet rotation of build mode.</summary>
+    // The other parts of the planet.
+    public SpawnCubesOnSphere? spawnCubesOnSphere;
+    public FollowSplineAndRotateSphere? FollowSplineAndRotateSphere;
     public SphereRotation? sphereRotation;
+    public UpgradesDataSO? UpgradesDataSO;
 
     // Game state.
     public bool IsMiningGamePlayActive = true;
@@ -43,6 +46,11 @@ public sealed partial class MiningGameManager : Behaviour
     // Shared visuals (indexed by the enumerations).
     public Sprite?[] ResourceTypeIcons = Array.Empty<Sprite?>();
     public List<Color> ResourceTypeColors = new();
+    public Sprite?[] BogeyLevelIcons = Array.Empty<Sprite?>();
+    public Material?[] ColorsForLevelsOfBogeys = Array.Empty<Material?>();
+    public Material? DebrisSuckInEffectMat;
+    public FloatingTextStyle? textData_Deposit;
+    public FloatingTextStyle? textData_resource;
 
     // Interface objects set by the scene.
     public Text? CoinsTxt;
@@ -66,6 +74,8 @@ public sealed partial class MiningGameManager : Behaviour
     public Transform? ResourceDepositePosition;
     public Transform? ResourceDepositeObjectPosition;
     public GameObject? canvasParent;
+    public GameObject? canvas3DParent;
+    public Camera? UI_3D_camera;
 
     /// <summary>Seconds the loading panel stays up when the scene opens.</summary>
     private float loadingTime = 2f;
