@@ -32,6 +32,24 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>The same colour with another alpha.</summary>
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>A colour from hue, saturation and value, each in [0, 1].</summary>
+    public static Color FromHsv(float hue, float saturation, float value, float alpha = 1f)
+    {
+        var h = (hue - MathF.Floor(hue)) * 6f;
+        var c = value * saturation;
+        var x = c * (1f - MathF.Abs(h % 2f - 1f));
+        var m = value - c;
+        var (r, g, b) = (int)h switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        return new Color(r + m, g + m, b + m, alpha);
+    }
     /// <summary>Component-wise interpolation, t clamped to [0, 1].</summary>
     public static Color Lerp(Color a, Color b, float t)
     {

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace PlanetRail.Engine;
 
 /// <summary>
-/// A perspective view from the object's position along its forward (+Z) axis, with +X to the
-/// right and +Y up on the screen. Screen points are pixels with the origin at the bottom left.
+/// A perspective (or orthographic) view from the object's position along its forward (+Z) axis,
+/// with +X to the right and +Y up on the screen. Screen points are pixels with the origin at the
+/// bottom left. Several cameras draw in <see cref="Depth"/> order, each showing the objects whose
+/// layer is in its <see cref="CullingMask"/>.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -12,6 +14,7 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     private float fieldOfView = 60f;
+    private float orthographicSize = 5f;
     private Color? clearColor;
 
     /// <summary>Vertical field of view in degrees (kept within 1..179).</summary>
@@ -33,6 +36,28 @@ public sealed class Camera : Behaviour
         get => clearColor ?? RenderSettings.SkyColor;
         set => clearColor = value;
     }
+
+    /// <summary>Draws without perspective: parallel rays, objects keep their size at any distance.</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of an orthographic view in world units (kept above 0).</summary>
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => orthographicSize = value > 1e-4f ? value : 1e-4f;
+    }
+
+    /// <summary>Layers this camera shows: bit n set shows objects on layer n (default all).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Draw order among cameras: lower first, so a higher one draws over it.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>What the camera clears before drawing (default colour and depth).</summary>
+    public ClearFlags ClearFlags { get; set; } = ClearFlags.Color;
+
+    /// <summary>Whether this camera shows objects on a layer (0..31).</summary>
+    public bool ShowsLayer(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
     /// <summary>Width over height of the current screen.</summary>
     public static float ScreenAspect => (float)Screen.Width / Screen.Height;
@@ -72,13 +97,22 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// View to clip space (row vectors) for OpenGL-style clip coordinates: depth -1 at the near
-    /// plane and 1 at the far plane, w the distance along the view.
+    /// plane and 1 at the far plane, w the distance along the view (1 when orthographic).
     /// </summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
         if (!(aspect > 0f) || float.IsInfinity(aspect))
             aspect = 1f;
         var (near, far) = ClipRange();
+        if (Orthographic)
+        {
+            var range = far - near;
+            return new Matrix4x4(
+                1f / (orthographicSize * aspect), 0f, 0f, 0f,
+                0f, 1f / orthographicSize, 0f, 0f,
+                0f, 0f, 2f / range, 0f,
+                0f, 0f, -(far + near) / range, 1f);
+        }
         var f = 1f / MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f);
         var depth = far - near;
         return new Matrix4x4(
@@ -109,21 +143,41 @@ public sealed class Camera : Behaviour
         return Transform.Position + Vector3.Transform(view, Transform.Rotation);
     }
 
-    /// <summary>The ray from the near plane through a screen pixel, directed away from the camera.</summary>
+    /// <summary>
+    /// The ray from the near plane through a screen pixel, directed away from the camera (along
+    /// the camera's forward axis when orthographic).
+    /// </summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {
         var rotation = Transform.Rotation;
-        var direction = Vector3.Normalize(Vector3.Transform(ViewPointAt(screen.X, screen.Y, 1f), rotation));
+        var direction = Orthographic
+            ? Vector3.Transform(Vector3.UnitZ, rotation)
+            : Vector3.Normalize(Vector3.Transform(ViewPointAt(screen.X, screen.Y, 1f), rotation));
         var origin = Transform.Position + Vector3.Transform(ViewPointAt(screen.X, screen.Y, ClipRange().Near), rotation);
         return new Ray(origin, direction);
     }
 
     private Vector3 ViewPointAt(float x, float y, float depth)
     {
-        var tan = MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f);
         var ndcX = x / Screen.Width * 2f - 1f;
         var ndcY = y / Screen.Height * 2f - 1f;
-        return new Vector3(ndcX * tan * ScreenAspect * depth, ndcY * tan * depth, depth);
+        // Half the view's height at this depth: fixed for an orthographic view.
+        var half = Orthographic ? orthographicSize : MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f) * depth;
+        return new Vector3(ndcX * half * ScreenAspect, ndcY * half, depth);
+    }
+
+    /// <summary>
+    /// Screen pixels per world unit for something facing the camera at a distance in front of it;
+    /// 0 at or behind the camera of a perspective view.
+    /// </summary>
+    public float PixelsPerUnitAt(float distance)
+    {
+        var height = Screen.Height;
+        if (Orthographic)
+            return height / (2f * orthographicSize);
+        if (!(distance > 1e-4f))
+            return 0f;
+        return height / (2f * distance * MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f));
     }
 
     // Guards the projection against planes set in the wrong order or at zero.

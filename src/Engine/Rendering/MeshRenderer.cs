@@ -9,17 +9,45 @@ public sealed class MeshRenderer : Behaviour
 {
     // Position in the runtime's renderer list, -1 while not listed.
     internal int slot = -1;
-    private Material? material;
+    private Material?[] materials = new Material?[1];
 
     /// <summary>The mesh to draw; nothing is drawn while it is null.</summary>
     public Mesh? Mesh { get; set; }
 
-    /// <summary>The shared material; the runtime's default white material while none is set.</summary>
+    /// <summary>
+    /// The shared material of the first slot; the runtime's default white material while none is
+    /// set. Setting it replaces the first slot and keeps the others.
+    /// </summary>
     public Material Material
     {
-        get => material ??= RenderState.Current.DefaultMaterial;
-        set => material = value;
+        get => materials.Length > 0 && materials[0] is { } m ? m : RenderState.Current.DefaultMaterial;
+        set
+        {
+            if (materials.Length == 0)
+                materials = new Material?[1];
+            materials[0] = value;
+        }
     }
+
+    /// <summary>
+    /// The material slots, one per submesh. Reading gives a copy (empty slots hold the default
+    /// material); setting replaces every slot with a copy of the array. Meshes have one submesh,
+    /// so the host draws the first slot only.
+    /// </summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var copy = new Material[materials.Length];
+            for (var i = 0; i < copy.Length; i++)
+                copy[i] = materials[i] ?? RenderState.Current.DefaultMaterial;
+            return copy;
+        }
+        set => materials = value is null ? new Material?[1] : (Material?[])value.Clone();
+    }
+
+    /// <summary>Number of material slots.</summary>
+    public int MaterialCount => materials.Length;
 
     /// <summary>Hides the renderer without disabling it.</summary>
     public bool Visible { get; set; } = true;

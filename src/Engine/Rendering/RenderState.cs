@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace PlanetRail.Engine;
 
 /// <summary>
-/// What one runtime shows: its live cameras, lights and renderers, the environment settings and
-/// the quality level. Kept per runtime so several engines can run side by side (as tests do).
+/// What one runtime shows: its live cameras, lights, renderers, particle systems, decals and
+/// floating texts, the environment settings and the quality level. Kept per runtime so several
+/// engines can run side by side (as tests do).
 /// </summary>
 public sealed class RenderState
 {
@@ -13,14 +14,14 @@ public sealed class RenderState
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<MeshRenderer> renderers = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<DecalProjector> decals = new();
     private Material? defaultMaterial;
 
-    private RenderState()
-    {
-    }
+    private RenderState(Runtime runtime) => FloatingTexts = new FloatingTextList(runtime);
 
     /// <summary>The state of a runtime, made on first use.</summary>
-    public static RenderState Of(Runtime runtime) => States.GetValue(runtime, static _ => new RenderState());
+    public static RenderState Of(Runtime runtime) => States.GetValue(runtime, static r => new RenderState(r));
 
     /// <summary>The state of the runtime current on this thread.</summary>
     public static RenderState Current => Of(Runtime.Current);
@@ -33,6 +34,15 @@ public sealed class RenderState
 
     /// <summary>Enabled mesh renderers on active objects; the host draws these (no order promised).</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    /// <summary>Enabled particle systems on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    /// <summary>Enabled decal projectors on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<DecalProjector> Decals => decals;
+
+    /// <summary>The floating text popups.</summary>
+    public FloatingTextList FloatingTexts { get; }
 
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
@@ -74,6 +84,14 @@ public sealed class RenderState
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
     internal void Add(Light light) => lights.Add(light);
+
+    internal void Add(ParticleSystem system) => particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
+
+    internal void Add(DecalProjector decal) => decals.Add(decal);
+
+    internal void Remove(DecalProjector decal) => decals.Remove(decal);
 
     internal void Remove(Light light) => lights.Remove(light);
 

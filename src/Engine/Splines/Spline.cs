@@ -46,6 +46,12 @@ public sealed class Spline : Behaviour
         }
     }
 
+    /// <summary>
+    /// When set, every sample's up points away from this object (a track wrapped around a
+    /// planet stands on its surface); otherwise up follows the points' normals.
+    /// </summary>
+    public Transform? UpCenter { get; set; }
+
     /// <summary>Number of control points.</summary>
     public int PointCount => points.Length;
 
@@ -110,7 +116,7 @@ public sealed class Spline : Behaviour
         {
             sample.Position = points[0].Position;
             sample.Forward = Vector3.UnitZ;
-            sample.Up = UpFrom(NormalOf(0), Vector3.UnitZ);
+            sample.Up = UpFrom(NormalAt(0, 0, 0f, sample.Position), Vector3.UnitZ);
             return;
         }
         curve.Locate(percent * curve.Length, out var segment, out var t);
@@ -121,8 +127,7 @@ public sealed class Spline : Behaviour
         if (forward == Vector3.Zero)
             forward = Vector3.UnitZ;
         sample.Forward = forward;
-        var normal = Vector3.Lerp(NormalOf(segment), NormalOf(curve.NextIndex(segment)), t);
-        sample.Up = UpFrom(normal, forward);
+        sample.Up = UpFrom(NormalAt(segment, curve.NextIndex(segment), t, sample.Position), forward);
     }
 
     /// <summary>World position at a percent of the length.</summary>
@@ -173,7 +178,13 @@ public sealed class Spline : Behaviour
         return wrapped >= 1 ? 0 : wrapped;
     }
 
-    private Vector3 NormalOf(int index) => points[index].Normal;
+    private Vector3 NormalAt(int from, int to, float t, Vector3 position)
+    {
+        var center = UpCenter;
+        if (center is not null && center.IsAlive)
+            return position - center.Position;
+        return Vector3.Lerp(points[from].Normal, points[to].Normal, t);
+    }
 
     private static Vector3 UpFrom(Vector3 normal, Vector3 forward)
     {

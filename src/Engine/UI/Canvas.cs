@@ -3,12 +3,35 @@ using System.Numerics;
 namespace PlanetRail.Engine;
 
 /// <summary>
-/// Root of an interface drawn over the screen. Its elements are laid out for
-/// <see cref="ReferenceResolution"/> and scaled with the screen: the scale is the log-average of
-/// the width and height ratios, weighted by <see cref="MatchWidthOrHeight"/>.
+/// Root of an interface. A screen overlay canvas covers the screen: its elements are laid out for
+/// <see cref="ReferenceResolution"/> and scaled with the screen (the scale is the log-average of
+/// the width and height ratios, weighted by <see cref="MatchWidthOrHeight"/>). A world-space
+/// canvas is a rectangle of its own size (the rect transform's size delta, in canvas units) with
+/// its pivot at its object's position; one canvas unit is the object's scale in world units. It
+/// is shown facing the main camera, drawn after the 3D scene and before the overlay canvases.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>Screen overlay (the default) or world space.</summary>
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
+
+    /// <summary>Whether the canvas lives in the world.</summary>
+    public bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
+
+    /// <summary>
+    /// Distance of a world-space canvas's origin in front of the main camera: 0 or less when it is
+    /// behind the camera or there is no camera (it is hidden then); 0 for an overlay canvas.
+    /// </summary>
+    public float ViewDepth
+    {
+        get
+        {
+            if (!IsWorldSpace || Camera.Main is not { } camera)
+                return 0f;
+            return camera.WorldToScreenPoint(Transform.Position).Z;
+        }
+    }
+
     /// <summary>Draw order among canvases; higher is drawn on top and hit first.</summary>
     public int SortingOrder { get; set; }
 
@@ -18,11 +41,13 @@ public sealed class Canvas : Behaviour
     /// <summary>0 follows the width, 1 the height, between blends them (default 0.5).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    /// <summary>Screen pixels per reference pixel at the current screen size.</summary>
+    /// <summary>Screen pixels per reference pixel at the current screen size (1 for a world-space canvas).</summary>
     public float ScaleFactor
     {
         get
         {
+            if (IsWorldSpace)
+                return 1f;
             var reference = ReferenceResolution;
             if (reference.X <= 0f || reference.Y <= 0f)
                 return 1f;
@@ -48,6 +73,24 @@ public sealed class Canvas : Behaviour
             }
             return false;
         }
+    }
+
+    // Where hidden world-space canvases collapse to: far off the screen, so they catch no pointer.
+    private static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
+
+    // Maps canvas units to screen pixels: the origin projected by the main camera, scaled by the
+    // world size of a unit at that depth.
+    internal (Vector2 Origin, Vector2 Scale) WorldToScreen()
+    {
+        if (Camera.Main is not { } camera)
+            return (Nowhere, Vector2.Zero);
+        var t = Transform;
+        var screen = camera.WorldToScreenPoint(t.Position);
+        if (!(screen.Z > camera.NearClip))
+            return (Nowhere, Vector2.Zero);
+        var lossy = t.LossyScale;
+        var perUnit = camera.PixelsPerUnitAt(screen.Z);
+        return (new Vector2(screen.X, screen.Y), new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y)) * perUnit);
     }
 
     /// <inheritdoc />

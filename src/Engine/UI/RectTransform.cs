@@ -7,7 +7,8 @@ namespace PlanetRail.Engine;
 /// anchors pick a point or an area of the parent, the pivot is the element's own fixed point,
 /// <see cref="AnchoredPosition"/> moves the pivot from the anchors and <see cref="SizeDelta"/>
 /// is the size beyond the anchor area. The object's local scale (x, y) scales the element and
-/// its children about the pivot. A canvas covers the whole screen.
+/// its children about the pivot. An overlay canvas covers the whole screen; a world-space canvas
+/// is its own size delta in canvas units around its pivot, projected where the camera sees it.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -88,6 +89,11 @@ public sealed class RectTransform : Component
             var screen = new Vector2(Screen.Width, Screen.Height);
             if (GetComponent<Canvas>() is { } canvas)
             {
+                if (canvas.IsWorldSpace)
+                {
+                    var (origin, perUnit) = canvas.WorldToScreen();
+                    return new Frame(origin, perUnit, -SizeDelta * Pivot, SizeDelta);
+                }
                 var s = canvas.ScaleFactor;
                 return new Frame(Vector2.Zero, new Vector2(s), Vector2.Zero, screen / s);
             }

@@ -1,19 +1,275 @@
+using System.Numerics;
+using PlanetRail.Audio;
+using PlanetRail.Data;
 using PlanetRail.Engine;
 
 namespace PlanetRail.Mining;
 
-/// <summary>The train: drives the head and its wagons along the track while the player holds.</summary>
+/// <summary>
+/// The train: drives the head and its wagons along the track while the player holds, carries
+/// the debris it picks up and turns it into coins at the deposit.
+/// </summary>
 public sealed partial class FollowSplineAndRotateSphere : Behaviour
 {
+    /// <summary>Name of the deposit animation's resting state, whose speed the train sets.</summary>
+    public const string DepositIdleState = "debris suction idle";
+
     public SpawnCubesOnSphere? spawnCubesOnSphere;
     public Spline? splineComputer;
     public Transform? objectToFollow;
+    public float followSpeed = 2f;
+    public bool loopSpline = true;
+    public float currentSpeed;
+    public double currentPercent;
     public float CamHeight = 10f;
-    public bool CanMove = true;
-    public float detectionRadius = 2f;
+
+    public Transform? bogeyPrefab;
+    public float bogeyOffset = 0.05f;
     public List<BogeyLevel> bogeys = new();
+    public List<float> bogeyOffsets = new();
 
-    public void SpawnBogey(int Overridelevel) { }
+    public Ease DebrisCollectionEase = Ease.OutQuad;
+    public Ease DebrisDepositEase = Ease.InOutQuad;
+    public float detectionRadius = 2f;
+    public float detectionRadiusDebrisCollection = 2.5f;
+    public float detectionRadiusToDamage = 1f;
+    public float DecreaseInSpeedByBogey = 0.015f;
 
-    public bool CheckIfAnyBogeyIsInRange(Transform? mine) => false;
+    public int maxCapacity = 50;
+    public float spacing = 1f;
+    public int gridWidth = 5;
+    public Transform? gridStartPosition;
+    public List<GameObject?> collectedDebris = new();
+    public int currentCapacity;
+
+    public GameObject? EngineEffect;
+    public DecalProjector? DepositeDecalProjector;
+    public Animator? DepositAnimator;
+    public ParticleSystem? TrainSpeedUpEffect;
+    public GameObject? TrainTrail;
+
+    public GameObject? CineCamLowCircles;
+    public GameObject? CineCamMidCircles;
+    public GameObject? CineCamHighCircles;
+    public GameObject? CineCamHigh_1Circles;
+    public GameObject? CineCamHigh_2Circles;
+    public GameObject? CineCamSimulation;
+
+    public bool Saved;
+    public float timer;
+    public float touchHeldTimer;
+    public bool CanMove = true;
+
+    // The capacity label is rebuilt only when one of its numbers changes, not every frame.
+    private int shownCapacity = int.MinValue;
+    private int shownMaxCapacity = int.MinValue;
+    private SplineSample sample;
+
+    protected override void Update()
+    {
+        var hub = MiningGameManager.instance;
+        if (CanMove && hub is not null && hub.IsMiningGamePlayActive)
+        {
+            HandleInput(hub);
+            TrainTrail?.SetActive(true);
+        }
+        else
+        {
+            currentSpeed = 0f;
+            if (!Saved)
+            {
+                Saved = true;
+                AudioManager.instance?.PlayOneShot(AudioClipNames.TrainStart);
+                timer = 0f;
+                // The planet is saved here once saving exists.
+            }
+            TrainTrail?.SetActive(false);
+        }
+
+        MoveObjectAlongSpline();
+        MoveBogeyAlongSpline();
+        CheckIfDepositIsInFront();
+        ShowCapacity(hub);
+    }
+
+    // The camera follows the ring only after everything has moved this frame.
+    protected override void LateUpdate() => SelectCamera();
+
+    private static bool IsHeld() => Input.GetMouseButton(0) || Input.TouchCount > 0 || Input.GetKey(KeyCode.Space);
+
+    private void HandleInput(MiningGameManager hub)
+    {
+        var dt = Time.DeltaTime;
+        if (IsHeld())
+        {
+            currentSpeed = followSpeed;
+            touchHeldTimer += dt;
+            CheckNearbyCubes();
+            CheckIfAnyDebrisIsInRange();
+            EngineEffect?.SetActive(true);
+            SetMarkerSize(2.8f);
+            ApplyDynamicBendEffect(0.05f, Transform.Forward);
+            SetDepositAnimationSpeed(1f);
+            Saved = false;
+
+            if (!hub.TutorialDone)
+            {
+                hub.HoldToMoveObject?.SetActive(true);
+                timer += dt;
+                var fill = Math.Min(timer / hub.HoldToMoveFillTime, 1f);
+                if (hub.HoldToMoveFill is not null)
+                    hub.HoldToMoveFill.FillAmount = fill;
+                if (fill >= 1f)
+                {
+                    hub.HoldToMoveObject?.SetActive(false);
+                    hub.RelaseToStopObject?.SetActive(true);
+                }
+            }
+            return;
+        }
+
+        currentSpeed = 0f;
+        EngineEffect?.SetActive(false);
+        if (hub.ResourceDepositePosition is { } deposit && objectToFollow is not null
+            && Vector3.Distance(deposit.Position, objectToFollow.Position) <= hub.DepositeRange)
+        {
+            SetMarkerSize(3f);
+            if (touchHeldTimer >= 1f && collectedDebris.Count > 0)
+                Deposit(hub);
+            touchHeldTimer = 0f;
+            SetDepositAnimationSpeed(8f);
+        }
+        ResetBendEffectDynamic();
+
+        if (Saved)
+            return;
+        Saved = true;
+        TrainSpeedUpEffect?.Play();
+        if (TutorialFill(hub) >= 1f)
+        {
+            hub.RelaseToStopObject?.SetActive(false);
+            hub.TutorialDone = true;
+            PlayerPrefs.SetInt(MiningGameManager.TutorialDoneKey, 1);
+            // The objectives panel takes over from the tutorial here once it exists.
+        }
+        timer = 0f;
+        if (hub.HoldToMoveFill is not null)
+            hub.HoldToMoveFill.FillAmount = 0f;
+        // The planet is saved here once saving exists.
+    }
+
+    // Without a fill image the tutorial still ends after a full hold.
+    private float TutorialFill(MiningGameManager hub)
+        => hub.HoldToMoveFill?.FillAmount ?? Math.Min(timer / hub.HoldToMoveFillTime, 1f);
+
+    private void SetMarkerSize(float size)
+    {
+        if (DepositeDecalProjector is { } marker)
+            marker.Size = new Vector3(size, size, marker.Size.Z);
+    }
+
+    private void SetDepositAnimationSpeed(float speed)
+    {
+        if (DepositAnimator is { } animator && animator.CurrentStateName(0) == DepositIdleState)
+            animator.Speed = speed;
+    }
+
+    private void MoveObjectAlongSpline()
+    {
+        if (splineComputer is null || objectToFollow is null)
+            return;
+        // Measured every frame: the head keeps its world speed whichever ring the track is on.
+        var length = (float)splineComputer.CalculateLength();
+        var step = currentSpeed * Time.DeltaTime / length;
+        if (float.IsFinite(step))
+            currentPercent += step;
+        currentPercent = loopSpline ? currentPercent % 1.0 : Math.Clamp((float)currentPercent, 0f, 1f);
+
+        splineComputer.Evaluate(currentPercent, ref sample);
+        objectToFollow.Position = sample.Position;
+        objectToFollow.Rotation = MathEx.LookRotation(sample.Forward, sample.Up);
+    }
+
+    // Front to back, each wagon from its predecessor's new pose, so the chain trails the head.
+    private void MoveBogeyAlongSpline()
+    {
+        if (splineComputer is null)
+            return;
+        for (var i = 0; i < bogeys.Count; i++)
+        {
+            var wagon = bogeys[i];
+            if (!Exists(wagon))
+                continue;
+            var anchor = i == 0 ? objectToFollow : bogeys[i - 1].Transform;
+            if (anchor is null)
+                continue;
+            var offset = i < bogeyOffsets.Count ? bogeyOffsets[i] : bogeyOffset;
+            var onTrack = splineComputer.Project(anchor.Position - anchor.Forward * offset);
+            wagon.Transform.Position = onTrack.Position;
+            wagon.Transform.Rotation = MathEx.LookRotation(onTrack.Forward, onTrack.Up);
+        }
+    }
+
+    /// <summary>Shows the deposit indicator while the deposit lies ahead of the head, hides it once behind.</summary>
+    public void CheckIfDepositIsInFront()
+    {
+        var hub = MiningGameManager.instance;
+        if (hub?.ResourceDepositePosition is not { } deposit || objectToFollow is null)
+            return;
+        var d = Vector3.Dot(objectToFollow.Forward, DirectionTo(objectToFollow.Position, deposit.Position));
+        if (d > 0f)
+            hub.DepositIndicatorPanel?.SetActive(true);
+        else if (d < 0f)
+            hub.DepositIndicatorPanel?.SetActive(false);
+    }
+
+    private static Vector3 DirectionTo(Vector3 from, Vector3 to)
+    {
+        var v = to - from;
+        var length = v.Length();
+        return length > 0.00001f ? v / length : Vector3.Zero;
+    }
+
+    private void ShowCapacity(MiningGameManager? hub)
+    {
+        if (hub is null)
+            return;
+        if (hub.CapactyBarImage is not null)
+            hub.CapactyBarImage.FillAmount = (float)currentCapacity / maxCapacity;
+        if (hub.CapacityTxt is not null && (shownCapacity != currentCapacity || shownMaxCapacity != maxCapacity))
+        {
+            shownCapacity = currentCapacity;
+            shownMaxCapacity = maxCapacity;
+            hub.CapacityTxt.Value = hub.FormatPrice(currentCapacity) + "/" + hub.FormatPrice(maxCapacity);
+        }
+        hub.CapacityIsMaxTxt?.SetActive(currentCapacity >= maxCapacity);
+    }
+
+    private void SelectCamera()
+    {
+        var hub = MiningGameManager.instance;
+        if (hub is null)
+            return;
+        if (CanMove && hub.IsMiningGamePlayActive)
+        {
+            if (spawnCubesOnSphere is null)
+                return;
+            var circle = spawnCubesOnSphere.CurrentCircle;
+            CineCamLowCircles?.SetActive(circle < 12);
+            CineCamMidCircles?.SetActive(circle >= 12 && circle <= 14);
+            CineCamHighCircles?.SetActive(circle >= 15 && circle <= 22);
+            CineCamHigh_1Circles?.SetActive(circle >= 23 && circle <= 33);
+            CineCamHigh_2Circles?.SetActive(circle > 33);
+            CineCamSimulation?.SetActive(false);
+        }
+        else if (!hub.IsMiningGamePlayActive)
+        {
+            CineCamLowCircles?.SetActive(false);
+            CineCamMidCircles?.SetActive(false);
+            CineCamHighCircles?.SetActive(false);
+            CineCamHigh_1Circles?.SetActive(false);
+            CineCamHigh_2Circles?.SetActive(false);
+            CineCamSimulation?.SetActive(true);
+        }
+    }
 }

@@ -1,12 +1,313 @@
+using System.Numerics;
+using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
 namespace PlanetRail.Mining;
 
-/// <summary>A mineable cube, tree or rock.</summary>
+/// <summary>
+/// A mineable cube, tree or rock. Wagons in reach hit it every held frame; a hit flashes and
+/// shakes it, plays its kind's sound and now and then drops debris. At zero health it breaks
+/// and hides (unless a cube of the circle above still covers it) and is destroyed once no wagon
+/// is near, which announces it through <see cref="OnCubeDestroyed"/>.
+/// </summary>
 public sealed class MineObject : Behaviour
 {
-    public MineObjectType ObjectType;
+    public const float DelaySeconds = 2f;
 
-    public void TakeDamage(int damage) { }
+    public MineObjectType ObjectType;
+    public int maxHealth = 3;
+    public int currentHealth;
+    public List<MeshRenderer?> healthRenderers = new();
+    public List<float> healthPercentages = new();
+    public List<Material[]>? originalMaterialsList;
+    public Material? flashMaterial;
+    public bool DoFlash = true;
+    public float flashDuration = 0.2f;
+    public Transform? MineObjectParent;
+    public ParticleSystem? HitEffectSmoke;
+    public bool isDead;
+    public bool isFlashing;
+    public bool isPopping;
+    public bool IsDelayOn;
+    public int DebrisWhileTakingDamage;
+    public bool randomSizeOffset;
+    public bool randomRotationOffset;
+    public float sizeOffset = 0.15f;
+    public float ShakeDuration = 0.1f;
+    public float ShakeStrength = 0.5f;
+    public int ShakeVibrate = 5;
+    public float debrisSpawnCooldown = 3f;
+    public float lastDebrisSpawnTime;
+
+    // Every hit clears the delay flag 2 s later on its own; the waits end in the order the hits
+    // came, so a queue of end times stands in for one timer per hit without garbage per hit.
+    private Queue<double>? delayEnds;
+    // The flash's material copies are made once and reused by later flashes.
+    private Material[][]? flashMaterials;
+    private float flashElapsed;
+    private Action? shakeDone;
+
+    [ThreadStatic]
+    private static Action<GameObject, Material?>? cubeDestroyed;
+
+    /// <summary>Raised when a mineable object is destroyed, with one of its materials.</summary>
+    public static event Action<GameObject, Material?> OnCubeDestroyed
+    {
+        add => cubeDestroyed += value;
+        remove => cubeDestroyed -= value;
+    }
+
+    protected override void Start()
+    {
+        var record = FindRecord();
+        if (record is not null)
+        {
+            maxHealth = record.MaxHealth;
+            DoFlash = record.DoFlash;
+            randomSizeOffset = record.randomSizeOffset;
+            randomRotationOffset = record.randomRotationOffset;
+            sizeOffset = record.sizeOffset;
+            ShakeStrength = record.ShakeStrength;
+            ShakeVibrate = record.ShakeVibrate;
+            if (record.HitSmokeEffect is not null && MineObjectParent is not null)
+            {
+                var smoke = Instantiate(record.HitSmokeEffect, MineObjectParent.Position, Quaternion.Identity, MineObjectParent);
+                HitEffectSmoke = smoke.GetComponentInChildren<ParticleSystem>();
+            }
+        }
+        else
+        {
+            Debug.LogError($"No mine object record for {ObjectType}.");
+        }
+
+        currentHealth = maxHealth;
+        originalMaterialsList = new List<Material[]>(healthRenderers.Count);
+        foreach (var r in healthRenderers)
+            originalMaterialsList.Add(r is null ? Array.Empty<Material>() : MaterialsOf(r));
+        if (randomRotationOffset && MineObjectParent is not null)
+            MineObjectParent.LocalRotation = MathEx.Euler(0f, Rng.Range(0, 360), 0f);
+        ShowHealthStage();
+        if (randomSizeOffset && Rng.Range(1, 101) <= 60 && MineObjectParent is not null)
+        {
+            var s = Rng.Range(0f, sizeOffset);
+            MineObjectParent.LocalScale -= new Vector3(s);
+        }
+    }
+
+    /// <summary>One hit of a wagon.</summary>
+    public void TakeDamage(int damage)
+    {
+        if (isDead)
+            return;
+        if (!IsDelayOn)
+            DebrisWhileDamaged();
+
+        IsDelayOn = true;
+        (delayEnds ??= new Queue<double>()).Enqueue(Runtime.Current.Time.TimeAsDouble + DelaySeconds);
+        currentHealth -= damage;
+        if (DoFlash && !isFlashing)
+            BeginFlash();
+        if (!isPopping)
+            Pop();
+        if (HitEffectSmoke is not null && !HitEffectSmoke.IsPlaying)
+            HitEffectSmoke.Play();
+
+        if (currentHealth <= 0)
+        {
+            var field = MiningGameManager.instance?.spawnCubesOnSphere;
+            if (field is not null && field.IsCubeAbove(GameObject))
+            {
+                Debug.Log("There is a cube above can not destroy");
+                currentHealth = 1;
+            }
+            else
+            {
+                currentHealth = 0;
+                SetStagesActive(-1);
+                isDead = true;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!isDead)
+            return;
+        SetStagesActive(-1);
+        var train = MiningGameManager.instance?.FollowSplineAndRotateSphere;
+        if (train is null || !train.CheckIfAnyBogeyIsInRange(Transform))
+            Destroy(GameObject);
+    }
+
+    protected override void LateUpdate()
+    {
+        EndDelays();
+        if (isFlashing)
+            StepFlash();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (originalMaterialsList is null)
+            return;
+        var material = PickMaterial();
+        cubeDestroyed?.Invoke(GameObject, material);
+    }
+
+    private MineObjectData? FindRecord()
+    {
+        var records = MiningGameManager.instance?.UpgradesDataSO?.MineObjectData;
+        if (records is null)
+            return null;
+        foreach (var r in records)
+        {
+            if (r.mineType == ObjectType)
+                return r;
+        }
+        return null;
+    }
+
+    private void DebrisWhileDamaged()
+    {
+        var field = MiningGameManager.instance?.spawnCubesOnSphere;
+        if (DebrisWhileTakingDamage <= 0)
+        {
+            RequestDrops(field, PickMaterial(), 1);
+            DebrisWhileTakingDamage = 1;
+            return;
+        }
+        var now = Time.TimeSinceStart;
+        if (now - lastDebrisSpawnTime <= debrisSpawnCooldown)
+            return;
+        if (Rng.Range(1, 101) < 60)
+        {
+            var material = PickMaterial();
+            RequestDrops(field, material, Rng.Range(1, 5));
+        }
+        debrisSpawnCooldown = Math.Clamp(debrisSpawnCooldown + DebrisWhileTakingDamage, 0f, 7f);
+        lastDebrisSpawnTime = now;
+        DebrisWhileTakingDamage++;
+    }
+
+    private void RequestDrops(SpawnCubesOnSphere? field, Material? material, int count)
+    {
+        if (field is null)
+            return;
+        for (var i = 0; i < count; i++)
+            field.StartSpawnDebrisWithDelay(Transform.Position, material, field.debrisSpawnDelay);
+    }
+
+    private void EndDelays()
+    {
+        if (delayEnds is null || delayEnds.Count == 0)
+            return;
+        // The same tolerance as timed waits, so a 2 s wait ends on the same frame.
+        var now = Runtime.Current.Time.TimeAsDouble + 1e-7;
+        while (delayEnds.Count > 0 && delayEnds.Peek() <= now)
+        {
+            delayEnds.Dequeue();
+            IsDelayOn = false;
+        }
+    }
+
+    private void Pop()
+    {
+        if (AudioManager.instance is { } audio && audio.audioSource is { } source && (int)ObjectType < audio.MineObjecHitClips.Count
+            && audio.MineObjecHitClips[(int)ObjectType] is { } clip)
+        {
+            source.PlayOneShot(clip);
+        }
+        isPopping = true;
+        Transform.TweenShakeScale(ShakeDuration, ShakeStrength, ShakeVibrate, 90f)
+            .OnComplete(shakeDone ??= () => isPopping = false);
+    }
+
+    private void BeginFlash()
+    {
+        isFlashing = true;
+        var originals = originalMaterialsList!;
+        flashMaterials ??= new Material[originals.Count][];
+        for (var i = 0; i < originals.Count; i++)
+        {
+            var copies = flashMaterials[i];
+            if (copies is null || copies.Length != originals[i].Length)
+            {
+                copies = new Material[originals[i].Length];
+                for (var m = 0; m < copies.Length; m++)
+                    copies[m] = new Material(flashMaterial!);
+                flashMaterials[i] = copies;
+            }
+            if (healthRenderers[i] is { } r)
+                SetMaterials(r, copies);
+        }
+        flashElapsed = 0f;
+        StepFlash();
+    }
+
+    // One frame of the flash: the alpha runs from the flash material's own towards 0.3.
+    private void StepFlash()
+    {
+        if (flashElapsed < flashDuration)
+        {
+            var a0 = flashMaterial!.Color.A;
+            var alpha = a0 + MathEx.Clamp01(flashElapsed / flashDuration) * (0.3f - a0);
+            foreach (var copies in flashMaterials!)
+            {
+                foreach (var m in copies)
+                    m.Color = m.Color with { A = alpha };
+            }
+            flashElapsed += Time.DeltaTime;
+            return;
+        }
+        var originals = originalMaterialsList!;
+        for (var i = 0; i < originals.Count && i < healthRenderers.Count; i++)
+        {
+            if (healthRenderers[i] is { } r)
+                SetMaterials(r, originals[i]);
+        }
+        ShowHealthStage();
+        isFlashing = false;
+    }
+
+    private void ShowHealthStage()
+    {
+        var pct = (float)currentHealth / maxHealth * 100f;
+        for (var i = 0; i < healthPercentages.Count; i++)
+        {
+            if (pct <= healthPercentages[i])
+            {
+                SetStagesActive(i);
+                return;
+            }
+        }
+    }
+
+    // Shows only stage <paramref name="shown"/>; −1 hides them all.
+    private void SetStagesActive(int shown)
+    {
+        for (var i = 0; i < healthRenderers.Count; i++)
+        {
+            var r = healthRenderers[i];
+            if (r is not null && r.GameObject.ActiveSelf != (i == shown))
+                r.GameObject.SetActive(i == shown);
+        }
+    }
+
+    private Material? PickMaterial()
+    {
+        var list = originalMaterialsList!;
+        if (list.Count == 0)
+            return null;
+        var entry = list[Rng.Range(0, list.Count)];
+        return entry.Length == 0 ? null : entry[Rng.Range(0, entry.Length)];
+    }
+
+    private static Material[] MaterialsOf(MeshRenderer r) => new[] { r.Material };
+
+    private static void SetMaterials(MeshRenderer r, Material[] materials)
+    {
+        if (materials.Length > 0)
+            r.Material = materials[0];
+    }
 }

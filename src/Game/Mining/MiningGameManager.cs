@@ -1,5 +1,6 @@
 using System.Collections;
 using Brenvik.Kitvane;
+using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
@@ -136,6 +137,8 @@ public sealed partial class MiningGameManager : Behaviour
     /// <summary>The planet is cleared: the completion panel opens and the game end is reported.</summary>
     public void GameOver()
     {
+        AudioManager.instance?.PlayOneShot(AudioClipNames.MergeUpSound);
+        VibrateSmall();
         GameOverPanel?.SetActive(true);
         if (BVManager.instance is { } hub && Exists(hub))
             hub.OnGameFinished(true, 0f);

@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using PlanetRail.Audio;
+using PlanetRail.Data;
+using PlanetRail.Engine;
+
+namespace PlanetRail.Mining;
+
+// The wagons: added behind the last one, merged in equal neighbouring pairs, and the damage
+// they deal to the cubes near them.
+public sealed partial class FollowSplineAndRotateSphere
+{
+    public const string NoMergeMessage = "No bogeys available for merging.";
+
+    /// <summary>Adds a wagon behind the last one, at <paramref name="Overridelevel"/> when above 0, else at the spawn level.</summary>
+    public void SpawnBogey(int Overridelevel)
+    {
+        if (bogeyPrefab is null)
+            return;
+        var anchor = bogeys.Count > 0 ? bogeys[^1].Transform : objectToFollow;
+        var position = anchor is null ? Vector3.Zero : anchor.Position - anchor.Forward * bogeyOffset;
+        var rotation = anchor?.Rotation ?? Quaternion.Identity;
+        var copy = Instantiate(bogeyPrefab.GameObject, position, rotation);
+        var wagon = copy.GetComponent<BogeyLevel>();
+        if (wagon is null)
+        {
+            Debug.LogError("The wagon template has no BogeyLevel.");
+            Destroy(copy);
+            return;
+        }
+
+        var hub = MiningGameManager.instance;
+        bogeys.Add(wagon);
+        wagon.level = Overridelevel > 0 ? Overridelevel : hub?.CurrentBogeyLevelToSpawn ?? 1;
+        bogeyOffsets.Add(bogeyOffset);
+        if (hub is null)
+            return;
+        hub.TotalBogeysSpawned++;
+        if (hub.TotalBogeysSpawned >= hub.BogeysNeededToLevelUp)
+        {
+            hub.CurrentBogeyLevelToSpawn++;
+            hub.TotalBogeysSpawned = 0;
+        }
+        // The add-a-wagon objective is completed here once objectives exist.
+    }
+
+    /// <summary>Merges the first neighbouring pair of equal level, from the head backwards.</summary>
+    public void MergeBogeys()
+    {
+        if (bogeys.Count < 2)
+            return;
+        for (var i = 0; i < bogeys.Count - 1; i++)
+        {
+            var front = bogeys[i];
+            var back = bogeys[i + 1];
+            if (!Exists(front) || !Exists(back) || front.level != back.level)
+                continue;
+            var index = i;
+            back.Transform.TweenScale(0f, 0.07f).SetEase(Ease.InOutQuad).OnComplete(() => CompleteMerge(index));
+            // The add button's re-check and the merge objective join here once they exist.
+            return;
+        }
+        Debug.Log(NoMergeMessage);
+    }
+
+    // The shrunk wagon at index + 1 is gone; the one at index rises a level.
+    private void CompleteMerge(int index)
+    {
+        if (index + 1 >= bogeys.Count)
+            return;
+        var kept = bogeys[index];
+        var shrunk = bogeys[index + 1];
+        var level = kept.level + 1;
+        kept.level = level;
+
+        var hub = MiningGameManager.instance;
+        if (hub is not null && level > hub.CurrentMaxBogeyLevel)
+            ShowLevelUp(hub, level);
+
+        bogeys.RemoveAt(index + 1);
+        bogeyOffsets.RemoveAt(index + 1);
+        Destroy(shrunk.GameObject);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Merged two bogeys into one with level {0}", level));
+    }
+
+    private static void ShowLevelUp(MiningGameManager hub, int level)
+    {
+        AudioManager.instance?.PlayOneShot(AudioClipNames.MergeUpSound);
+        hub.DamageUpPanel?.SetActive(true);
+        hub.CurrentMaxBogeyLevel++;
+        var previous = level - 1;
+        if (hub.DamageUpLevelTxt is not null)
+            hub.DamageUpLevelTxt.Value = "LEVEL " + previous.ToString(CultureInfo.InvariantCulture) + " >> <color=green>" + level.ToString(CultureInfo.InvariantCulture) + "</color>";
+        if (hub.DamageUpDamageTxt is not null)
+            hub.DamageUpDamageTxt.Value = "DAMAGE " + hub.FormatPrice(hub.getDamageByLevel(previous)) + " >> <color=green>" + hub.FormatPrice(hub.getDamageByLevel(level)) + "</color>";
+        // Levels beyond the icon list keep the icon shown last.
+        if (hub.DamageUpIcon is not null && previous < hub.BogeyLevelIcons.Length)
+            hub.DamageUpIcon.Sprite = hub.BogeyLevelIcons[previous];
+        hub.VibrateSmall();
+    }
+
+    /// <summary>Whether some neighbouring pair has equal levels below <paramref name="maxLevel"/>.</summary>
+    public bool CanMergeBogeys(int maxLevel)
+    {
+        for (var i = 0; i < bogeys.Count - 1; i++)
+        {
+            var front = bogeys[i];
+            var back = bogeys[i + 1];
+            if (Exists(front) && Exists(back) && front.level == back.level && front.level < maxLevel)
+                return true;
+        }
+        return false;
+    }
+
+    // Every wagon hits every cube near its damage point, in the rings from the top to three
+    // below the current one.
+    private void CheckNearbyCubes()
+    {
+        var field = spawnCubesOnSphere;
+        var hub = MiningGameManager.instance;
+        if (field is null || hub is null)
+            return;
+        var rings = Math.Min(field.CurrentCircle + 3, field.totalCircles);
+        for (var w = 0; w < bogeys.Count; w++)
+        {
+            var wagon = bogeys[w];
+            if (!Exists(wagon) || wagon.DamagePosition is null)
+                continue;
+            var point = wagon.DamagePosition.Transform.Position;
+            var damage = hub.getDamageByLevel(wagon.level);
+            for (var r = 0; r < rings; r++)
+            {
+                if (!field.circleCubes.TryGetValue(r, out var cubes))
+                    continue;
+                for (var c = 0; c < cubes.Count; c++)
+                {
+                    var cube = cubes[c];
+                    if (!Exists(cube))
+                        continue;
+                    if (Vector3.Distance(point, cube!.Transform.Position) <= detectionRadiusToDamage)
+                        cube.GetComponent<MineObject>()?.TakeDamage(damage);
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether any wagon is within 2.5 × <see cref="detectionRadius"/> of <paramref name="mine"/>.</summary>
+    public bool CheckIfAnyBogeyIsInRange(Transform? mine)
+    {
+        if (bogeys.Count == 0 || !Exists(mine))
+            return false;
+        var reach = detectionRadius * 2.5f;
+        var at = mine!.Position;
+        for (var i = 0; i < bogeys.Count; i++)
+        {
+            var wagon = bogeys[i];
+            if (Exists(wagon) && Vector3.Distance(wagon.Transform.Position, at) <= reach)
+                return true;
+        }
+        return false;
+    }
+}

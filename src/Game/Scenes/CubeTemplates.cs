@@ -1,0 +1,80 @@
+using System.Numerics;
+using PlanetRail.Data;
+using PlanetRail.Engine;
+using PlanetRail.Mining;
+using static PlanetRail.Scenes.SceneParts;
+
+namespace PlanetRail.Scenes;
+
+/// <summary>
+/// The mineable cube templates of a planet: a model in three damage stages (full, chipped,
+/// rubble) under a turnable model part, the hit flash and the kind's record.
+/// </summary>
+internal static class CubeTemplates
+{
+    // Damage stages from rubble up to the full model: shown up to these health percentages.
+    private static readonly float[] StagePercentages = { 40f, 70f, 100f };
+    private static readonly float[] StageScales = { 0.55f, 0.8f, 1f };
+
+    public static MineObjectData RecordFor(CubeKind kind, GameObject smoke) => new()
+    {
+        mineType = kind.Type,
+        MaxHealth = kind.Shape == CubeShape.Rock ? 6 : 3,
+        DoFlash = true,
+        HitSmokeEffect = smoke,
+        randomSizeOffset = true,
+        randomRotationOffset = kind.Shape == CubeShape.Tree,
+        sizeOffset = 0.15f,
+        ShakeStrength = 0.35f,
+        ShakeVibrate = 6,
+    };
+
+    public static GameObject Build(CubeKind kind, Material flash)
+    {
+        var root = GameObject.CreateTemplate("Cube_" + kind.Type);
+        var mine = root.AddComponent<MineObject>();
+        mine.ObjectType = kind.Type;
+        mine.flashMaterial = flash;
+        var model = Node("Model", root.Transform);
+        mine.MineObjectParent = model.Transform;
+
+        var main = Lit(kind.Type + "_Main", kind.Main);
+        var accent = Lit(kind.Type + "_Accent", kind.Accent);
+        for (var stage = 0; stage < StageScales.Length; stage++)
+        {
+            var s = StageScales[stage];
+            var renderer = kind.Shape == CubeShape.Tree ? Tree(model.Transform, stage, s, main, accent) : Rock(model.Transform, stage, s, main, accent);
+            mine.healthRenderers.Add(renderer);
+            mine.healthPercentages.Add(StagePercentages[stage]);
+        }
+        return root;
+    }
+
+    // A block of soil with a trunk and a crown; the crown's renderer is the stage's.
+    private static MeshRenderer Tree(Transform model, int stage, float s, Material crown, Material trunk)
+    {
+        var stageNode = Shape("Stage" + stage, model, Mesh.Cube, crown, new Vector3(0f, -0.5f + 0.55f * s, 0f), new Vector3(0.9f * s, 0.7f * s, 0.9f * s),
+            MathEx.Euler(0f, 45f * stage, 0f));
+        Shape("Trunk", stageNode.Transform, Mesh.Cube, trunk, new Vector3(0f, -0.75f, 0f), new Vector3(0.3f, 0.8f, 0.3f));
+        return stageNode;
+    }
+
+    // A chunky rock with a lighter cap.
+    private static MeshRenderer Rock(Transform model, int stage, float s, Material rock, Material cap)
+    {
+        var stageNode = Shape("Stage" + stage, model, Mesh.Cube, rock, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(s, s, s),
+            MathEx.Euler(0f, 20f * stage, 6f * stage));
+        Shape("Cap", stageNode.Transform, Mesh.Cube, cap, new Vector3(0.12f, 0.42f, -0.08f), new Vector3(0.6f, 0.3f, 0.6f), MathEx.Euler(0f, 30f, 0f));
+        return stageNode;
+    }
+
+    /// <summary>The puff of dust a hit raises.</summary>
+    public static GameObject Smoke()
+    {
+        var root = GameObject.CreateTemplate("HitSmoke");
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.Duration = 0.4f;
+        ps.StartColor = new Color(0.85f, 0.82f, 0.75f, 0.8f);
+        return root;
+    }
+}

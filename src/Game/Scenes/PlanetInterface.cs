@@ -1,0 +1,207 @@
+using System.Numerics;
+using PlanetRail.Engine;
+using PlanetRail.Mining;
+using static PlanetRail.Scenes.SceneParts;
+
+namespace PlanetRail.Scenes;
+
+/// <summary>The planet scene's interface: counters, prompts, gauges and panels.</summary>
+internal static class PlanetInterface
+{
+    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.18f, 0.85f);
+    private static readonly Color Accent = new(1f, 0.72f, 0.2f);
+    private static readonly Color ButtonBlue = new(0.2f, 0.55f, 0.95f);
+
+    public static void Build(MiningGameManager hub)
+    {
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var root = canvas.Transform;
+        hub.canvasParent = canvas.GameObject;
+
+        var mining = UiFactory.CreatePanel(root, "MiningUI", Color.Clear);
+        hub.MiningUIParent = mining.GameObject;
+        BuildTutorialPrompts(hub, mining.Transform);
+        BuildCargoGauge(hub, mining.Transform);
+        BuildDepositIndicator(hub, mining.Transform);
+
+        var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
+        var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
+        Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 40f));
+        simulation.GameObject.SetActive(false);
+        hub.SimulationUIParent = simulation.GameObject;
+
+        var resetting = UiFactory.CreateText(root, "ResettingText", "Turning back...", 26f, Color.White);
+        Place(resetting, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(500f, 40f));
+        resetting.GameObject.SetActive(false);
+        hub.sphereRotation!.ResettingText = resetting.GameObject;
+
+        BuildCoinCounter(hub, root);
+        BuildModeButton(hub, root);
+        hub.DamageUpPanel = BuildDamageUpPanel(hub, root);
+        hub.GameOverPanel = BuildGameOverPanel(hub, root);
+        hub.MapPanel = BuildMapPanel(root);
+        hub.LoadingPanel = BuildLoadingPanel(root);
+    }
+
+    private static void BuildCoinCounter(MiningGameManager hub, Transform root)
+    {
+        var bar = UiFactory.CreatePanel(root, "CoinCounter", PanelColor);
+        bar.CornerRadius = 22f;
+        Place(bar, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(240f, 56f), pivot: new Vector2(0f, 1f));
+        var icon = UiFactory.CreateImage(bar.Transform, "CoinIcon", Accent);
+        icon.Sprite = Sprite.Circle;
+        Place(icon, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(36f, 36f));
+        var text = UiFactory.CreateText(bar.Transform, "CoinsTxt", "0", 30f, Color.White, TextAnchor.MiddleLeft);
+        text.Bold = true;
+        Place(text, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(170f, 48f), pivot: new Vector2(0f, 0.5f));
+        hub.CoinsTxt = text;
+    }
+
+    private static void BuildModeButton(MiningGameManager hub, Transform root)
+    {
+        var button = UiFactory.CreateButton(root, "ModeButton", "BUILD", ButtonBlue, hub.OnClickChangeMode);
+        var image = button.GameObject.GetComponent<Image>()!;
+        image.CornerRadius = 24f;
+        Place(button, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(200f, 72f), pivot: new Vector2(1f, 0f));
+        var label = button.GameObject.GetComponentInChildren<Text>()!;
+        label.FontSize = 30f;
+        label.Bold = true;
+        hub.MineOrBuildTxt = label;
+    }
+
+    private static void BuildTutorialPrompts(MiningGameManager hub, Transform parent)
+    {
+        var hold = UiFactory.CreatePanel(parent, "HoldToMove", PanelColor);
+        hold.CornerRadius = 18f;
+        Place(hold, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(360f, 96f));
+        var holdText = UiFactory.CreateText(hold.Transform, "HoldText", "HOLD TO MOVE", 30f, Color.White);
+        holdText.Bold = true;
+        Place(holdText, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(340f, 44f));
+        var back = UiFactory.CreateImage(hold.Transform, "HoldBarBack", new Color(1f, 1f, 1f, 0.2f));
+        back.CornerRadius = 8f;
+        Place(back, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(300f, 16f));
+        var fill = UiFactory.CreateImage(back.Transform, "HoldToMoveFill", Accent);
+        fill.CornerRadius = 8f;
+        fill.ImageType = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RectTransform.Stretch();
+        hold.GameObject.SetActive(false);
+        hub.HoldToMoveObject = hold.GameObject;
+        hub.HoldToMoveFill = fill;
+
+        var release = UiFactory.CreateText(parent, "RelaseToStop", "RELEASE TO STOP", 30f, Color.White);
+        release.Bold = true;
+        Place(release, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(420f, 48f));
+        release.GameObject.SetActive(false);
+        hub.RelaseToStopObject = release.GameObject;
+    }
+
+    // The cargo gauge under the coin counter: a bar, "n/max" and a FULL tag.
+    private static void BuildCargoGauge(MiningGameManager hub, Transform parent)
+    {
+        var gauge = UiFactory.CreatePanel(parent, "CargoGauge", PanelColor);
+        gauge.CornerRadius = 18f;
+        Place(gauge, new Vector2(0f, 1f), new Vector2(24f, -92f), new Vector2(240f, 50f), pivot: new Vector2(0f, 1f));
+        var icon = UiFactory.CreateImage(gauge.Transform, "CargoIcon", new Color(0.75f, 0.6f, 0.45f));
+        icon.CornerRadius = 4f;
+        Place(icon, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(22f, 22f));
+        var back = UiFactory.CreateImage(gauge.Transform, "CapacityBarBack", new Color(1f, 1f, 1f, 0.15f));
+        back.CornerRadius = 7f;
+        Place(back, new Vector2(0f, 0.5f), new Vector2(48f, -12f), new Vector2(176f, 12f), pivot: new Vector2(0f, 0.5f));
+        var fill = UiFactory.CreateImage(back.Transform, "CapactyBarImage", new Color(0.45f, 0.85f, 1f));
+        fill.CornerRadius = 7f;
+        fill.ImageType = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RectTransform.Stretch();
+        var text = UiFactory.CreateText(gauge.Transform, "CapacityTxt", "0/50", 20f, Color.White, TextAnchor.MiddleLeft);
+        text.Bold = true;
+        Place(text, new Vector2(0f, 0.5f), new Vector2(48f, 9f), new Vector2(120f, 24f), pivot: new Vector2(0f, 0.5f));
+        var full = UiFactory.CreateText(gauge.Transform, "CapacityIsMaxTxt", "FULL", 20f, new Color(1f, 0.4f, 0.35f), TextAnchor.MiddleRight);
+        full.Bold = true;
+        Place(full, new Vector2(1f, 0.5f), new Vector2(-14f, 9f), new Vector2(80f, 24f), pivot: new Vector2(1f, 0.5f));
+        full.GameObject.SetActive(false);
+        hub.CapactyBarImage = fill;
+        hub.CapacityTxt = text;
+        hub.CapacityIsMaxTxt = full.GameObject;
+    }
+
+    // Tells the player the depot lies ahead of the train.
+    private static void BuildDepositIndicator(MiningGameManager hub, Transform parent)
+    {
+        var panel = UiFactory.CreatePanel(parent, "DepositIndicatorPanel", new Color(0.1f, 0.45f, 0.3f, 0.85f));
+        panel.CornerRadius = 18f;
+        Place(panel, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 44f), pivot: new Vector2(0.5f, 1f));
+        var text = UiFactory.CreateText(panel.Transform, "Text", "DEPOT AHEAD - STOP THERE", 20f, Color.White);
+        text.Bold = true;
+        panel.GameObject.SetActive(false);
+        hub.DepositIndicatorPanel = panel.GameObject;
+    }
+
+    // Opens when a merge reaches a new highest wagon level; its button closes it.
+    private static GameObject BuildDamageUpPanel(MiningGameManager hub, Transform root)
+    {
+        var panel = UiFactory.CreatePanel(root, "DamageUpPanel", new Color(0f, 0f, 0f, 0.55f));
+        var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
+        card.CornerRadius = 28f;
+        Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 340f));
+        var title = UiFactory.CreateText(card.Transform, "Title", "NEW WAGON LEVEL!", 36f, Accent);
+        title.Bold = true;
+        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(440f, 50f));
+        var icon = UiFactory.CreateImage(card.Transform, "DamageUpIcon", Color.White, Sprite.RoundedRectangle);
+        Place(icon, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(64f, 64f));
+        var level = UiFactory.CreateText(card.Transform, "DamageUpLevelTxt", "", 28f, Color.White);
+        level.Bold = true;
+        Place(level, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(440f, 40f));
+        var damage = UiFactory.CreateText(card.Transform, "DamageUpDamageTxt", "", 28f, Color.White);
+        Place(damage, new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(440f, 40f));
+        var ok = UiFactory.CreateButton(card.Transform, "CloseButton", "GREAT!", ButtonBlue, () => panel.GameObject.SetActive(false));
+        ok.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
+        Place(ok, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 64f));
+        panel.GameObject.SetActive(false);
+        hub.DamageUpLevelTxt = level;
+        hub.DamageUpDamageTxt = damage;
+        hub.DamageUpIcon = icon;
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildGameOverPanel(MiningGameManager hub, Transform root)
+    {
+        var panel = UiFactory.CreatePanel(root, "GameOverPanel", new Color(0f, 0f, 0f, 0.6f));
+        var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
+        card.CornerRadius = 28f;
+        Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 300f));
+        var title = UiFactory.CreateText(card.Transform, "Title", "PLANET CLEARED!", 44f, Accent);
+        title.Bold = true;
+        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 60f));
+        var next = UiFactory.CreateButton(card.Transform, "UnlockButton", "NEXT PLANET", ButtonBlue, hub.UnlockNextPlanetAndShowMap);
+        next.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
+        Place(next, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f));
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildMapPanel(Transform root)
+    {
+        var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.95f));
+        var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, Color.White);
+        title.Bold = true;
+        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 60f));
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildLoadingPanel(Transform root)
+    {
+        var panel = UiFactory.CreatePanel(root, "LoadingPanel", new Color(0.05f, 0.07f, 0.16f));
+        var title = UiFactory.CreateText(panel.Transform, "Title", "PlanetRail", 72f, Accent);
+        title.Bold = true;
+        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 100f));
+        var loading = UiFactory.CreateText(panel.Transform, "Loading", "Loading...", 30f, Color.White);
+        Place(loading, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(400f, 50f));
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+}

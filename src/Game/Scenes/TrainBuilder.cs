@@ -1,0 +1,131 @@
+using System.Numerics;
+using PlanetRail.Engine;
+using PlanetRail.Mining;
+using static PlanetRail.Scenes.SceneParts;
+
+namespace PlanetRail.Scenes;
+
+/// <summary>The train: locomotive with its cargo bed and effects, the wagon template and the camera set-ups.</summary>
+internal static class TrainBuilder
+{
+    private static readonly Color Loco = new(0.86f, 0.22f, 0.2f);
+    private static readonly Color Dark = new(0.16f, 0.17f, 0.2f);
+    private static readonly Color Brass = new(0.95f, 0.75f, 0.3f);
+
+    /// <summary>The wagon colours by level (level 1 first); hues turn round and deepen as levels rise.</summary>
+    public static Material?[] LevelMaterials(int count)
+    {
+        var materials = new Material?[count];
+        for (var i = 0; i < count; i++)
+        {
+            var hue = (0.58f + i * 0.13f) % 1f;
+            var value = 0.95f - 0.25f * (i / 8 % 2);
+            materials[i] = Lit("WagonLevel" + (i + 1), Color.FromHsv(hue, 0.65f, value));
+        }
+        return materials;
+    }
+
+    public static FollowSplineAndRotateSphere Build(SpawnCubesOnSphere field, Spline track, Transform planet)
+    {
+        var go = new GameObject("Train");
+        var train = go.AddComponent<FollowSplineAndRotateSphere>();
+        train.spawnCubesOnSphere = field;
+        train.splineComputer = track;
+        // Wagons are about 0.45 long; the reach of the near test stays inside one circle pitch
+        // so broken cubes go as soon as the wagons have passed them.
+        train.bogeyOffset = 0.5f;
+        train.detectionRadius = 0.3f;
+        train.spacing = 0.085f;
+
+        var head = BuildLocomotive(train);
+        train.objectToFollow = head.Transform;
+        train.bogeyPrefab = BuildWagonTemplate().Transform;
+        BuildCameras(train, planet, head.Transform);
+        return train;
+    }
+
+    private static GameObject BuildLocomotive(FollowSplineAndRotateSphere train)
+    {
+        var head = new GameObject("Locomotive");
+        var body = Lit("LocoBody", Loco);
+        var dark = Lit("LocoDark", Dark);
+        var brass = Lit("LocoBrass", Brass);
+        Shape("Body", head.Transform, Mesh.Cube, body, new Vector3(0f, 0.12f, 0.05f), new Vector3(0.34f, 0.2f, 0.55f));
+        Shape("Cab", head.Transform, Mesh.Cube, body, new Vector3(0f, 0.28f, -0.1f), new Vector3(0.3f, 0.18f, 0.22f));
+        Shape("Roof", head.Transform, Mesh.Cube, dark, new Vector3(0f, 0.39f, -0.1f), new Vector3(0.34f, 0.04f, 0.26f));
+        Shape("Chimney", head.Transform, Mesh.Cylinder, dark, new Vector3(0f, 0.3f, 0.22f), new Vector3(0.08f, 0.1f, 0.08f));
+        Shape("Lamp", head.Transform, Mesh.Cube, Glow("LocoLamp", new Color(1f, 0.95f, 0.6f)), new Vector3(0f, 0.16f, 0.33f), new Vector3(0.1f, 0.06f, 0.02f));
+        Shape("Base", head.Transform, Mesh.Cube, dark, new Vector3(0f, 0.02f, 0.02f), new Vector3(0.38f, 0.05f, 0.62f));
+        Shape("Trim", head.Transform, Mesh.Cube, brass, new Vector3(0f, 0.2f, 0.05f), new Vector3(0.35f, 0.02f, 0.5f));
+
+        var grid = Node("CargoGrid", head.Transform, new Vector3(-0.17f, 0.42f, -0.3f));
+        train.gridStartPosition = grid.Transform;
+
+        var engine = Node("EngineEffect", head.Transform, new Vector3(0f, 0.42f, 0.22f));
+        var steam = engine.AddComponent<ParticleSystem>();
+        steam.Loop = true;
+        steam.Duration = 0.5f;
+        steam.StartColor = new Color(0.95f, 0.95f, 1f, 0.7f);
+        steam.Play();
+        engine.SetActive(false);
+        train.EngineEffect = engine;
+
+        var trail = Node("TrainTrail", head.Transform, new Vector3(0f, 0.03f, -0.3f));
+        var dust = trail.AddComponent<ParticleSystem>();
+        dust.Loop = true;
+        dust.Duration = 1f;
+        dust.StartColor = new Color(0.8f, 0.7f, 0.5f, 0.5f);
+        dust.Play();
+        train.TrainTrail = trail;
+
+        var burst = Node("SpeedUpEffect", head.Transform, new Vector3(0f, 0.2f, 0f));
+        var sparks = burst.AddComponent<ParticleSystem>();
+        sparks.Duration = 0.5f;
+        sparks.StartColor = Brass;
+        train.TrainSpeedUpEffect = sparks;
+        return head;
+    }
+
+    private static GameObject BuildWagonTemplate()
+    {
+        var root = GameObject.CreateTemplate("Bogey");
+        var wagon = root.AddComponent<BogeyLevel>();
+        var dark = Lit("WagonDark", Dark);
+        wagon.bogeyRenderer = Shape("Body", root.Transform, Mesh.Cube, dark, new Vector3(0f, 0.14f, 0f), new Vector3(0.32f, 0.18f, 0.42f));
+        Shape("Base", root.Transform, Mesh.Cube, dark, new Vector3(0f, 0.03f, 0f), new Vector3(0.36f, 0.05f, 0.46f));
+        wagon.bogeyScannerRenderer = Shape("Scanner", root.Transform, Mesh.Cube, dark, new Vector3(0f, -0.03f, 0f), new Vector3(0.26f, 0.03f, 0.3f));
+        wagon.DamagePosition = Node("DamagePoint", root.Transform, new Vector3(0f, -0.05f, 0f));
+
+        var scan = Shape("ScanEffect", root.Transform, Mesh.Cylinder, Glow("ScanGlow", new Color(0.4f, 0.95f, 1f, 0.45f)), new Vector3(0f, -0.08f, 0f), new Vector3(0.5f, 0.01f, 0.5f));
+        scan.GameObject.SetActive(false);
+        wagon.DebrisScanEffect = scan.GameObject;
+
+        WagonLabel.Build(wagon);
+        return root;
+    }
+
+    // Five set-ups for the bands of circles the track passes, one for build mode.
+    private static void BuildCameras(FollowSplineAndRotateSphere train, Transform planet, Transform head)
+    {
+        train.CineCamLowCircles = Rig("CineCamLowCircles", planet, head, distance: 15f, latitudeOffset: 90f, followAzimuth: false, lookBias: 0f);
+        train.CineCamMidCircles = Rig("CineCamMidCircles", planet, head, 14.5f, 35f, true, 0.3f);
+        train.CineCamHighCircles = Rig("CineCamHighCircles", planet, head, 14.5f, 28f, true, 0.35f);
+        train.CineCamHigh_1Circles = Rig("CineCamHigh_1Circles", planet, head, 14f, 24f, true, 0.4f);
+        train.CineCamHigh_2Circles = Rig("CineCamHigh_2Circles", planet, head, 14f, 20f, true, 0.4f);
+        train.CineCamSimulation = Rig("CineCamSimulation", planet, null, 16f, 22f, false, 0f);
+    }
+
+    private static GameObject Rig(string name, Transform planet, Transform? head, float distance, float latitudeOffset, bool followAzimuth, float lookBias)
+    {
+        var go = new GameObject(name);
+        var rig = go.AddComponent<CineCam>();
+        rig.Center = planet;
+        rig.Follow = head;
+        rig.Distance = distance;
+        rig.LatitudeOffset = latitudeOffset;
+        rig.FollowAzimuth = followAzimuth;
+        rig.LookBias = lookBias;
+        go.SetActive(false);
+        return go;
+    }
+}

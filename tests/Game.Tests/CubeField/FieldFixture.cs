@@ -1,0 +1,39 @@
+using System.Numerics;
+using PlanetRail.Engine;
+using PlanetRail.Mining;
+
+namespace PlanetRail.Tests.CubeField;
+
+/// <summary>A bare cube field with plain templates, a centre turned as the planet scene turns it, and a track.</summary>
+internal static class FieldFixture
+{
+    public static SpawnCubesOnSphere Create(int skipCircles = 0, int templates = 1)
+    {
+        var planet = new GameObject("Planet");
+        var field = planet.AddComponent<SpawnCubesOnSphere>();
+        field.Enabled = false; // no start-up: the tests call the operations themselves
+        var centre = new GameObject("Centre");
+        centre.Transform.SetParent(planet.Transform, false);
+        centre.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
+        field.sphereCenter = centre.Transform;
+        field.parent = new GameObject("Cubes");
+        field.skipCircles = skipCircles;
+        field.cubePrefabs = new GameObject?[templates];
+        field.cubeVolumes = new float[templates];
+        for (var i = 0; i < templates; i++)
+        {
+            field.cubePrefabs[i] = GameObject.CreateTemplate("Kind" + i);
+            field.cubeVolumes[i] = 1f;
+        }
+        field.splineComputer = new GameObject("Track").AddComponent<Spline>();
+        return field;
+    }
+
+    /// <summary>A plain object at a world position, standing in for a cube.</summary>
+    public static GameObject At(float x, float y, float z)
+    {
+        var go = new GameObject("Cube");
+        go.Transform.Position = new Vector3(x, y, z);
+        return go;
+    }
+}
