@@ -7,7 +7,7 @@ using EngineMesh = PlanetRail.Engine.Mesh;
 namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
-/// The renderers of one mesh with one material gathered for this frame. A large batch whose
+/// The renderers of one mesh with one material on one layer gathered for this frame. A large batch whose
 /// members have not moved for a while is baked into merged meshes: software rasterisers process
 /// one long vertex stream much faster than many small instances. Members under one common parent
 /// are baked in that parent's space, so a turning planet keeps its baked cubes.
@@ -30,15 +30,21 @@ internal sealed class Batch
     private Transform? bakedSpace;
     private readonly Matrix4x4[] spaceTransform = { Matrix4x4.Identity };
 
-    public Batch(EngineMesh mesh, EngineMaterial material)
+    private int filledFrame = -1;
+
+    public Batch(EngineMesh mesh, EngineMaterial material, int layer)
     {
         Mesh = mesh;
         Material = material;
+        Layer = layer;
     }
 
     public EngineMesh Mesh { get; }
 
     public EngineMaterial Material { get; }
+
+    /// <summary>The layer of the members' objects, for the cameras' culling masks.</summary>
+    public int Layer { get; }
 
     public int Count => members.Count;
 
@@ -118,8 +124,12 @@ internal sealed class Batch
         return parent;
     }
 
-    public void FillTransforms()
+    /// <summary>Fills the instance transforms once per frame, however many cameras draw the batch.</summary>
+    public void FillTransforms(int frame)
     {
+        if (filledFrame == frame)
+            return;
+        filledFrame = frame;
         if (transforms.Length < members.Count)
             Array.Resize(ref transforms, Math.Max(members.Count, transforms.Length * 2));
         for (var i = 0; i < members.Count; i++)

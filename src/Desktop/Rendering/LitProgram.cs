@@ -15,7 +15,14 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int lightPosition;
     private readonly int lightRange;
     private readonly int lightColor;
-    private readonly int ambientColor;
+    // How much brighter the ambient light is from straight above, and how much darker from below.
+    private const float SkyAmbientGain = 1.2f;
+    private const float GroundAmbientGain = 0.7f;
+    private const float RimStrength = 0.35f;
+
+    private readonly int skyAmbient;
+    private readonly int groundAmbient;
+    private readonly int rimStrength;
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogDensity;
@@ -37,7 +44,9 @@ internal sealed unsafe class LitProgram : IDisposable
         lightPosition = Raylib.GetShaderLocation(shader, "lightPosition");
         lightRange = Raylib.GetShaderLocation(shader, "lightRange");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+        groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+        rimStrength = Raylib.GetShaderLocation(shader, "rimStrength");
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
@@ -52,7 +61,10 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public void SetEnvironment(EngineColor ambient, Vector3 eye, bool fog, EngineColor fogTint, float density)
     {
-        Set(ambientColor, Linear(ambient));
+        var linear = Linear(ambient);
+        Set(skyAmbient, linear * SkyAmbientGain);
+        Set(groundAmbient, linear * GroundAmbientGain);
+        Set(rimStrength, RimStrength);
         Set(viewPosition, eye);
         Set(fogColor, Linear(fogTint));
         Set(fogDensity, fog ? density : 0f);

@@ -11,60 +11,126 @@ using RlColor = Raylib_cs.Color;
 namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene of a runtime from its main camera: every drawn mesh renderer, gathered by
-/// mesh and material into instanced draws (or merged meshes once they stand still) with our own
-/// lit shader. Opaque batches go first, then see-through ones.
+/// Draws the 3D scene of a runtime from every enabled camera, lowest depth first, each with its
+/// own projection and showing only the layers in its culling mask. Renderers are gathered once
+/// per frame by mesh, material (the first slot: meshes have one submesh) and layer into instanced
+/// draws (or merged meshes once they stand still) with our own lit shader. Per camera: opaque
+/// batches, decals, see-through batches, then particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    // Frames a mesh or batch may go unused before its resources are dropped.
-    private const int KeepFrames = 300;
+    // Frames a batch may go unused before it is dropped; meshes go sooner, since procedural ones
+    // are replaced by new instances as they change and the old ones are never drawn again.
+    private const int KeepBatchFrames = 300;
+    private const int KeepMeshFrames = 120;
+    private const int ReleaseEveryFrames = 30;
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
     private static readonly RlColor NoCameraColor = new(20, 22, 28, 255);
 
     private readonly LitProgram program = new();
     private readonly MeshCache meshes = new();
-    private readonly Dictionary<(EngineMesh, EngineMaterial), Batch> batches = new();
+    private readonly ParticlePainter particles = new();
+    private readonly DecalPainter decals = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial, int), Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> seeThrough = new();
-    private readonly List<(EngineMesh, EngineMaterial)> expired = new();
+    private readonly List<(EngineMesh, EngineMaterial, int)> expired = new();
+    private readonly List<EngineCamera> cameras = new();
     private int frame;
     private bool reportedShader;
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Called right after the main camera's pass (world-space interface and popups belong to its
+    /// view, under what later cameras draw).
+    /// </summary>
+    public Action<Runtime>? AfterMainCamera { get; set; }
+
     /// <summary>Clears the screen and draws the scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Runtime runtime)
     {
         frame++;
         DrawCalls = 0;
-        var camera = EngineCamera.Main;
-        if (camera is null)
+        var state = RenderState.Of(runtime);
+        SortCameras(state.Cameras);
+        if (cameras.Count == 0)
         {
             Raylib.ClearBackground(NoCameraColor);
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         if (!program.IsValid)
         {
+            Raylib.ClearBackground(ToRaylib(cameras[0].ClearColor));
             if (!reportedShader)
                 runtime.Log.Write(LogLevel.Error, "The 3D shader did not compile; the scene is not drawn.");
             reportedShader = true;
             return;
         }
 
-        Gather(RenderState.Of(runtime));
+        Gather(state);
+        var main = EngineCamera.Main;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            Clear(camera, first: i == 0);
+            DrawCamera(camera, state, runtime.Log);
+            if (camera == main)
+                AfterMainCamera?.Invoke(runtime);
+        }
+        cameras.Clear();
+
+        if (frame % ReleaseEveryFrames == 0)
+            ReleaseUnused();
+    }
+
+    // Enabled cameras by depth; equal depths keep the order they were enabled in.
+    private void SortCameras(IReadOnlyList<EngineCamera> all)
+    {
+        cameras.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled)
+                continue;
+            var at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > c.Depth)
+                at--;
+            cameras.Insert(at, c);
+        }
+    }
+
+    private static void Clear(EngineCamera camera, bool first)
+    {
+        // Shapes queued by the interface drawn between passes must reach the screen before a clear.
+        Rlgl.DrawRenderBatchActive();
+        if (first || camera.ClearFlags == ClearFlags.Color)
+        {
+            // The first camera clears whatever its flags: the back buffer holds an old frame.
+            Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+            return;
+        }
+        if (camera.ClearFlags == ClearFlags.DepthOnly)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+    }
+
+    private void DrawCamera(EngineCamera camera, RenderState state, LogBook log)
+    {
         BeginCamera(camera);
-        SetLighting(RenderState.Of(runtime), camera.Transform.Position);
-        DrawBatches(opaque, runtime.Log);
-        DrawBatches(seeThrough, runtime.Log);
+        SetLighting(state, camera.Transform.Position);
+        var mask = camera.CullingMask;
+        DrawBatches(opaque, mask, log);
+        decals.Draw(state.Decals, mask);
+        DrawBatches(seeThrough, mask, log);
+        particles.Draw(state.ParticleSystems, camera, mask);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullFaceBack);
-
-        if (frame % 60 == 0)
-            ReleaseUnused();
     }
 
     private void Gather(RenderState state)
@@ -77,6 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Clear();
 
         var renderers = state.Renderers;
+        Batch? last = null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -84,19 +151,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             var mesh = r.Mesh!;
             var material = r.Material;
-            var key = (mesh, material);
-            if (!batches.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(mesh, material);
-                batches.Add(key, batch);
-            }
+            var layer = r.GameObject.Layer;
+            // Renderers of one kind tend to sit next to each other in the list: skip the lookup then.
+            var batch = last is not null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Layer == layer
+                ? last
+                : Find(mesh, material, layer);
             if (batch.Count == 0)
             {
                 batch.LastUsed = frame;
                 (material.Color.A < 0.999f ? seeThrough : opaque).Add(batch);
             }
             batch.Add(r);
+            last = batch;
         }
+        // Once per frame, however many cameras draw them.
+        for (var i = 0; i < opaque.Count; i++)
+            opaque[i].Settle();
+        for (var i = 0; i < seeThrough.Count; i++)
+            seeThrough[i].Settle();
+    }
+
+    private Batch Find(EngineMesh mesh, EngineMaterial material, int layer)
+    {
+        var key = (mesh, material, layer);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(mesh, material, layer);
+            batches.Add(key, batch);
+        }
+        return batch;
     }
 
     private static void BeginCamera(EngineCamera camera)
@@ -125,12 +208,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.SetLight(kind, t.Forward, t.Position, light.Range, light.Color, light.Intensity);
     }
 
-    private void DrawBatches(List<Batch> list, LogBook log)
+    private void DrawBatches(List<Batch> list, int mask, LogBook log)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var batch = list[i];
-            batch.Settle();
+            if (!Shows(mask, batch.Layer))
+                continue;
             program.SetSurface(batch.Material.Color, batch.Material.IsUnlit);
             if (batch.IsBaked)
             {
@@ -144,10 +228,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (!meshes.TryGet(batch.Mesh, frame, log, out var gpu))
                 continue;
-            batch.FillTransforms();
+            batch.FillTransforms(frame);
             Draw(gpu, batch.Transforms, batch.Count);
         }
     }
+
+    internal static bool Shows(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
 
     private void Draw(GpuMesh mesh, Matrix4x4[] transforms, int count)
     {
@@ -157,7 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ReleaseUnused()
     {
-        var oldest = frame - KeepFrames;
+        var oldest = frame - KeepBatchFrames;
         foreach (var (key, batch) in batches)
         {
             if (batch.LastUsed < oldest)
@@ -166,7 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < expired.Count; i++)
             batches.Remove(expired[i]);
         expired.Clear();
-        meshes.ReleaseUnusedSince(oldest);
+        meshes.ReleaseUnusedSince(frame - KeepMeshFrames);
     }
 
     private static RlColor ToRaylib(EngineColor c)
@@ -178,6 +264,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         program.Dispose();
         batches.Clear();
     }

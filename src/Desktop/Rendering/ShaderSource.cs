@@ -5,7 +5,9 @@ namespace PlanetRail.Desktop.Rendering;
 /// Light is worked out per vertex: the cubes have one normal per face, so that is exact flat
 /// shading, and under software rendering it leaves the fragment stage almost free. Lighting runs on
 /// linear values and leave through a square root, close enough to gamma 2.2 and far cheaper. The wrapped Lambert term
-/// keeps the side turned from the sun soft instead of black.
+/// keeps the side turned from the sun soft instead of black; the ambient light is brighter from
+/// above than from below (a sky and a ground hemisphere), and a faint rim brightens the edges
+/// turned away from the eye so shapes stand out from a dark sky.
 /// </remarks>
 internal static class ShaderSource
 {
@@ -24,7 +26,9 @@ internal static class ShaderSource
         uniform vec3 lightPosition;
         uniform float lightRange;
         uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float rimStrength;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -52,7 +56,11 @@ internal static class ShaderSource
                 }
                 float wrapped = clamp((dot(n, toLight) + 0.3) / 1.3, 0.0, 1.0);
                 float direct = lightKind == 0 ? 0.0 : wrapped * fade;
-                shade = albedo * (ambientColor + lightColor * direct);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                vec3 toEye = normalize(viewPosition - world.xyz);
+                float rim = 1.0 - max(dot(n, toEye), 0.0);
+                rim = rim * rim * rim * rimStrength;
+                shade = albedo * (ambient + lightColor * direct + (skyAmbient + lightColor * 0.5) * rim);
             }
             if (fogDensity > 0.0)
             {

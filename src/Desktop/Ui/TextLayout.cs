@@ -41,9 +41,10 @@ internal sealed class TextLayout
 
     public bool Matches(Text text) => ReferenceEquals(Runs, text.Runs) && Bold == text.Bold;
 
-    public static TextLayout Build(Text text, Font font)
+    public static TextLayout Build(Text text, Font font) => Build(text.Runs, text.Bold, font);
+
+    public static TextLayout Build(IReadOnlyList<TextRun> runs, bool bold, Font font)
     {
-        var runs = text.Runs;
         var codepoints = new List<int>();
         var advances = new List<float>();
         var runOf = new List<int>();
@@ -74,7 +75,19 @@ internal sealed class TextLayout
             }
         }
         lineWidths.Add(width);
-        return new TextLayout(runs, text.Bold, codepoints.ToArray(), advances.ToArray(), runOf.ToArray(), lineStarts.ToArray(), lineWidths.ToArray());
+        return new TextLayout(runs, bold, codepoints.ToArray(), advances.ToArray(), runOf.ToArray(), lineStarts.ToArray(), lineWidths.ToArray());
+    }
+
+    /// <summary>Width of the widest line at the base size.</summary>
+    public float Width
+    {
+        get
+        {
+            var widest = 0f;
+            for (var i = 0; i < LineWidths.Length; i++)
+                widest = MathF.Max(widest, LineWidths[i]);
+            return widest;
+        }
     }
 
     public int LineEnd(int line) => line + 1 < LineStarts.Length ? LineStarts[line + 1] : Codepoints.Length;

@@ -31,10 +31,43 @@ internal sealed class TextPainter
             layouts[text] = layout;
         }
 
+        DrawLayout(layout, font, rect, text.Alignment, fontPx, baseColor);
+    }
+
+    /// <summary>
+    /// Draws a laid-out text centred on a point (top-left screen pixels), with an outline of
+    /// <paramref name="outlineWidth"/> pixels in <paramref name="outline"/> when that is visible.
+    /// </summary>
+    public void DrawCentred(TextLayout layout, Vector2 centre, float fontPx, PlanetRail.Engine.Color color, PlanetRail.Engine.Color outline, float outlineWidth)
+    {
+        if (fontPx < 1f || layout.Codepoints.Length == 0)
+            return;
+        var font = fonts.For(layout.Bold);
+        var width = layout.Width * fontPx / font.BaseSize;
+        var height = layout.LineCount * fontPx + (layout.LineCount - 1) * fontPx * LineGap;
+        var rect = new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height);
+        if (outline.A > 0f && outlineWidth > 0f)
+        {
+            // Eight copies around the letters make an even outline without a shader.
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4f;
+                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+                DrawLayout(layout, font, rect with { X = rect.X + offset.X, Y = rect.Y + offset.Y }, TextAnchor.MiddleCenter, fontPx, outline, plainOnly: true);
+            }
+        }
+        DrawLayout(layout, font, rect, TextAnchor.MiddleCenter, fontPx, color);
+    }
+
+    /// <summary>The font of a face, for building layouts.</summary>
+    public Font FontFor(bool bold) => fonts.For(bold);
+
+    private static void DrawLayout(TextLayout layout, Font font, Rectangle rect, TextAnchor alignment, float fontPx, PlanetRail.Engine.Color baseColor, bool plainOnly = false)
+    {
         var scale = fontPx / font.BaseSize;
         var gap = fontPx * LineGap;
         var blockHeight = layout.LineCount * fontPx + (layout.LineCount - 1) * gap;
-        var (column, row) = Split(text.Alignment);
+        var (column, row) = Split(alignment);
         var y = row switch
         {
             0 => rect.Y,
@@ -61,7 +94,7 @@ internal sealed class TextPainter
                 if (run != lastRun)
                 {
                     lastRun = run;
-                    color = layout.Runs[run].Color is { } c ? RaylibColor.From(c with { A = c.A * baseColor.A }) : plain;
+                    color = !plainOnly && layout.Runs[run].Color is { } c ? RaylibColor.From(c with { A = c.A * baseColor.A }) : plain;
                 }
                 var cp = layout.Codepoints[i];
                 if (cp != ' ' && color.A > 0)

@@ -12,20 +12,4 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
 
     /// <summary>A struck sound that dies away on its own.</summary>
     public static Envelope Pluck(float decay) => new(0.002f, decay, 0f, 0.01f);
-
-    /// <summary>The level at <paramref name="t"/> seconds into a sound of <paramref name="length"/> seconds.</summary>
-    public float LevelAt(float t, float length)
-    {
-        float level;
-        if (Attack > 0f && t < Attack)
-            level = t / Attack;
-        else if (Decay > 0f && t < Attack + Decay)
-            level = 1f - (1f - Sustain) * ((t - Attack) / Decay);
-        else
-            level = Sustain;
-        var left = length - t;
-        if (Release > 0f && left < Release)
-            level *= Math.Max(0f, left / Release);
-        return level;
-    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PlanetRail.Engine;
 
 /// <summary>
@@ -26,21 +28,12 @@ public static class Synth
     public static float[] Tone(Waveform wave, float frequency, float seconds, float volume = 1f, float? endFrequency = null)
     {
         var samples = Silence(seconds);
-        var n = samples.Length;
         var f0 = Math.Max(0f, frequency);
         var f1 = endFrequency is { } e ? Math.Max(0f, e) : f0;
-        var exponential = f0 > 0f && f1 > 0f;
-        var ratio = exponential ? f1 / f0 : 1f;
-        var phase = 0d;
-        for (var i = 0; i < n; i++)
-        {
-            var u = n > 1 ? (float)i / (n - 1) : 0f;
-            var f = f0 == f1 ? f0 : exponential ? f0 * MathF.Pow(ratio, u) : f0 + (f1 - f0) * u;
-            samples[i] = volume * Oscillate(wave, (float)phase);
-            phase += f / SampleRate;
-            if (phase >= 1d)
-                phase -= Math.Floor(phase);
-        }
+        if (wave == Waveform.Sine && f0 == f1)
+            SteadySine(samples, f0, volume);
+        else
+            Sweep(samples, wave, f0, f1, volume);
         return ClampInPlace(samples);
     }
 
@@ -49,6 +42,7 @@ public static class Synth
     /// <paramref name="lowPass"/> (hertz) it is dulled by a low-pass filter whose cutoff may glide to
     /// <paramref name="endLowPass"/>; the result is scaled back to the requested peak.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Noise(float seconds, float volume = 1f, float lowPass = 0f, float? endLowPass = null, int seed = 1)
     {
         var samples = Silence(seconds);
@@ -74,11 +68,26 @@ public static class Synth
     }
 
     /// <summary>Applies an envelope to samples in place and returns them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Shape(float[] samples, Envelope envelope)
     {
-        var length = (float)samples.Length / SampleRate;
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] *= envelope.LevelAt((float)i / SampleRate, length);
+        var n = samples.Length;
+        var attack = SamplesFor(envelope.Attack);
+        var decay = SamplesFor(envelope.Decay);
+        var release = SamplesFor(envelope.Release);
+        var sustain = envelope.Sustain;
+        var i = 0;
+        for (; i < n && i < attack; i++)
+            samples[i] *= (float)i / attack;
+        for (; i < n && i < attack + decay; i++)
+            samples[i] *= 1f - (1f - sustain) * ((float)(i - attack) / decay);
+        if (sustain != 1f)
+        {
+            for (; i < n; i++)
+                samples[i] *= sustain;
+        }
+        for (i = Math.Max(0, n - release); i < n; i++)
+            samples[i] *= (float)(n - i) / release;
         return samples;
     }
 
@@ -164,14 +173,58 @@ public static class Synth
     /// <summary>A clip of samples at <see cref="SampleRate"/>, clamped to [-1, 1].</summary>
     public static AudioClip Clip(string name, float[] samples) => new(name, ClampInPlace(samples), SampleRate);
 
-    private static float Oscillate(Waveform wave, float phase) => wave switch
+    // Turns a unit phasor by a fixed angle per sample: a multiply instead of a sine per sample,
+    // which is what keeps the music's start-up cost low.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SteadySine(float[] samples, float frequency, float volume)
     {
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
-        Waveform.Triangle => 4f * Math.Abs(phase - 0.5f) - 1f,
-        Waveform.Saw => 2f * phase - 1f,
-        _ => MathF.Sin(2f * MathF.PI * phase),
-    };
+        var step = 2d * Math.PI * frequency / SampleRate;
+        var (turnSin, turnCos) = Math.SinCos(step);
+        double re = 1d, im = 0d;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (float)(volume * im);
+            var nextRe = re * turnCos - im * turnSin;
+            im = im * turnCos + re * turnSin;
+            re = nextRe;
+            if ((i & 1023) == 1023)
+            {
+                // Rounding slowly changes the phasor's length; put it back on the unit circle.
+                var scale = 1d / Math.Sqrt(re * re + im * im);
+                re *= scale;
+                im *= scale;
+            }
+        }
+    }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Sweep(float[] samples, Waveform wave, float f0, float f1, float volume)
+    {
+        var n = samples.Length;
+        var exponential = f0 > 0f && f1 > 0f && f0 != f1;
+        // The pitch moves by the same ratio (or step) every sample.
+        var ratio = exponential && n > 1 ? Math.Pow(f1 / (double)f0, 1d / (n - 1)) : 1d;
+        var step = !exponential && n > 1 ? (f1 - (double)f0) / (n - 1) / SampleRate : 0d;
+        var advance = (double)f0 / SampleRate;
+        var phase = 0d;
+        for (var i = 0; i < n; i++)
+        {
+            var p = (float)phase;
+            samples[i] = volume * wave switch
+            {
+                Waveform.Square => p < 0.5f ? 1f : -1f,
+                Waveform.Triangle => 4f * Math.Abs(p - 0.5f) - 1f,
+                Waveform.Saw => 2f * p - 1f,
+                _ => MathF.Sin(2f * MathF.PI * p),
+            };
+            phase += advance;
+            if (phase >= 1d)
+                phase -= Math.Floor(phase);
+            advance = exponential ? advance * ratio : advance + step;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Add(float[] target, float[] part, int offset, bool wrap)
     {
         if (target.Length == 0)
@@ -189,6 +242,7 @@ public static class Synth
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] ClampInPlace(float[] samples)
     {
         for (var i = 0; i < samples.Length; i++)

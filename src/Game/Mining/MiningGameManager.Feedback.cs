@@ -147,6 +147,6 @@ public sealed partial class MiningGameManager
         if (Camera.Main is not { } main)
             return false;
         var ray = main.ScreenPointToRay(new Vector3(screen, 0f));
-        return ray.Direction != Vector3.Zero && uiLayerMask != 0 && false; // PHYSICS-PENDING
+        return Physics.Raycast(ray, out _, float.PositiveInfinity, uiLayerMask);
     }
 }

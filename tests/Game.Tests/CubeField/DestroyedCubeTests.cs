@@ -21,9 +21,7 @@ public class DestroyedCubeTests
         var field = FieldFixture.Create(skipCircles: 10);
         field.CurrentCircle = 10;
         field.UpdateSpline();
-        field.Enabled = true;
         field.debrisSpawnDelay = 0.5f;
-        field.debrisPrefab = PlanetRail.Scenes.DebrisTemplate.Build();
         hub.spawnCubesOnSphere = field;
         // Two circles: 10 holds all cubes but one, 11 holds the last.
         field.circleCubes[10] = new();
@@ -96,10 +94,9 @@ public class DestroyedCubeTests
         s.Field.HandleCubeDestroyed(FieldFixture.At(0f, 0f, 0f), null);
         Assert.Equal(0, s.Hub.TotalDestroyedCubes);
 
-        // Destroying a real mine object raises the event only to an enabled field.
+        // The fixture's field is disabled, so a real mine object's end reaches nobody.
         var mine = new GameObject("Mine").AddComponent<MineObject>();
         s.Field.circleCubes[10].Add(mine.GameObject);
-        s.Field.Enabled = false;
         EngineObject.Destroy(mine.GameObject);
         host.Step(2);
         Assert.Equal(0, s.Hub.TotalDestroyedCubes);

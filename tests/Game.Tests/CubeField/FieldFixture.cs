@@ -26,7 +26,20 @@ internal static class FieldFixture
             field.cubeVolumes[i] = 1f;
         }
         field.splineComputer = new GameObject("Track").AddComponent<Spline>();
+        field.debrisPrefab = PlanetRail.Scenes.DebrisTemplate.Build();
         return field;
+    }
+
+    /// <summary>Lets the disabled field hear destroyed cubes until disposed.</summary>
+    public static IDisposable Listen(SpawnCubesOnSphere field)
+    {
+        MineObject.OnCubeDestroyed += field.HandleCubeDestroyed;
+        return new Unsubscribe(field);
+    }
+
+    private sealed class Unsubscribe(SpawnCubesOnSphere field) : IDisposable
+    {
+        public void Dispose() => MineObject.OnCubeDestroyed -= field.HandleCubeDestroyed;
     }
 
     /// <summary>A plain object at a world position, standing in for a cube.</summary>

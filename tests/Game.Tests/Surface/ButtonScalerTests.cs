@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlanetRail.Audio;
+using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Surface;
@@ -20,19 +21,24 @@ public class ButtonScalerTests
         return scaler;
     }
 
-    private static void NewAudioManager()
+    private static AudioClip NewAudioManager()
     {
+        var click = new AudioClip("click", new float[64]);
         var go = new GameObject("AudioManager");
         var audio = go.AddComponent<AudioManager>();
         audio.audioSource = go.AddComponent<AudioSource>();
+        audio.AllClips.Add(new AudioClipData { AudioClipName = AudioClipNames.ButtonClick, Clip = click });
+        return click;
     }
 
-    [Fact]
-    public void A_press_shrinks_the_button_from_its_own_scale_and_the_release_restores_it_silently()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_press_shrinks_the_button_from_its_own_scale_and_the_release_restores_it(bool playSound, int clicks)
     {
         using var host = new HeadlessHost();
-        NewAudioManager();
-        var scaler = NewButton(playSound: false);
+        var click = NewAudioManager();
+        var scaler = NewButton(playSound);
         host.Step();
 
         host.Press(ButtonPoint);
@@ -41,7 +47,7 @@ public class ButtonScalerTests
         host.Release();
         host.RunSeconds(0.2f);
         Assert.Equal(new Vector3(2f), scaler.Transform.LocalScale);
-        Assert.Empty(AudioState.Current.Events);
+        Assert.Equal(clicks, AudioState.Current.Events.Count(e => e.Clip == click));
     }
 
     [Fact]

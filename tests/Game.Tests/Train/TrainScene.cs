@@ -35,6 +35,8 @@ internal sealed class TrainScene : IDisposable
         Hub.HoldToMoveObject = Hidden("HoldToMove");
         Hub.RelaseToStopObject = Hidden("ReleaseToStop");
         Hub.HoldToMoveFill = new GameObject("HoldFill").AddComponent<Image>();
+        // An empty bar, as the scene lays it out: a full one ends the tutorial at the first stop.
+        Hub.HoldToMoveFill.FillAmount = 0f;
         Hub.CapactyBarImage = new GameObject("CapacityBar").AddComponent<Image>();
         Hub.CapacityTxt = new GameObject("CapacityText").AddComponent<Text>();
         Hub.CapacityIsMaxTxt = Hidden("CapacityMax");
