@@ -8,6 +8,8 @@ internal static class Program
     {
         if (args.Length > 0 && args[0] == "--alloc")
             return AllocationCheck.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 10_000);
+        if (args.Length > 0 && args[0] == "--drive")
+            return DriveRun.Run(args.Length > 1 && int.TryParse(args[1], out var d) ? d : 1200);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

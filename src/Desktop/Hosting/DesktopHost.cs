@@ -59,7 +59,10 @@ internal static class DesktopHost
 
             renderer = new SceneRenderer();
             painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
+            // World-space labels and popups belong to the main camera's view, under later cameras.
+            renderer.AfterMainCamera = painter.DrawWorld;
             GameBoot.Start(runtime, options.Scene);
+            VisualCheck.AddIfAsked(runtime);
             return Loop(options, runtime, renderer, painter);
         }
         finally

@@ -4,36 +4,38 @@ namespace PlanetRail.Engine;
 
 /// <summary>
 /// Makes sounds in code: tones, noise, envelopes, mixes and tunes, as sample arrays at
-/// <see cref="SampleRate"/>. Results are clamped to [-1, 1]. Noise draws from a seeded generator of
+/// <see cref="SampleRate"/> unless another rate is given (a tune with no high partials can be made
+/// at half the rate, for half the work). Parts mixed or joined must share their rate. Results are clamped to [-1, 1]. Noise draws from a seeded generator of
 /// its own, so making sounds never moves the game's random sequence.
 /// </summary>
 public static class Synth
 {
-    /// <summary>Samples per second of everything made here.</summary>
+    /// <summary>Samples per second unless a call says otherwise.</summary>
     public const int SampleRate = 44100;
+
+    // One period of a sine, interpolated between entries (error under 1e-5).
+    private const int SineTableBits = 10;
+    private static readonly float[] SineTable = BuildSineTable();
 
     /// <summary>The frequency some semitones above (or below) a root frequency.</summary>
     public static float Pitch(float semitones, float root = Note.MiddleC) => root * MathF.Pow(2f, semitones / 12f);
 
     /// <summary>The number of samples in some seconds (never negative).</summary>
-    public static int SamplesFor(float seconds) => seconds > 0f ? (int)MathF.Round(seconds * SampleRate) : 0;
+    public static int SamplesFor(float seconds, int sampleRate = SampleRate) => seconds > 0f && sampleRate > 0 ? (int)MathF.Round(seconds * sampleRate) : 0;
 
     /// <summary>Silence of some seconds.</summary>
-    public static float[] Silence(float seconds) => new float[SamplesFor(seconds)];
+    public static float[] Silence(float seconds, int sampleRate = SampleRate) => new float[SamplesFor(seconds, sampleRate)];
 
     /// <summary>
     /// A tone of a waveform at a peak <paramref name="volume"/>; with <paramref name="endFrequency"/> the
     /// pitch glides evenly (in musical steps) from <paramref name="frequency"/> to it.
     /// </summary>
-    public static float[] Tone(Waveform wave, float frequency, float seconds, float volume = 1f, float? endFrequency = null)
+    public static float[] Tone(Waveform wave, float frequency, float seconds, float volume = 1f, float? endFrequency = null, int sampleRate = SampleRate)
     {
-        var samples = Silence(seconds);
+        var samples = Silence(seconds, sampleRate);
         var f0 = Math.Max(0f, frequency);
         var f1 = endFrequency is { } e ? Math.Max(0f, e) : f0;
-        if (wave == Waveform.Sine && f0 == f1)
-            SteadySine(samples, f0, volume);
-        else
-            Sweep(samples, wave, f0, f1, volume);
+        Oscillate(samples, wave, f0, f1, volume, sampleRate);
         return ClampInPlace(samples);
     }
 
@@ -43,25 +45,32 @@ public static class Synth
     /// <paramref name="endLowPass"/>; the result is scaled back to the requested peak.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Noise(float seconds, float volume = 1f, float lowPass = 0f, float? endLowPass = null, int seed = 1)
+    public static float[] Noise(float seconds, float volume = 1f, float lowPass = 0f, float? endLowPass = null, int seed = 1, int sampleRate = SampleRate)
     {
-        var samples = Silence(seconds);
+        var samples = Silence(seconds, sampleRate);
         var n = samples.Length;
         var random = new System.Random(seed);
         for (var i = 0; i < n; i++)
             samples[i] = (float)(random.NextDouble() * 2d - 1d);
         if (lowPass > 0f)
         {
-            var c0 = lowPass;
-            var c1 = endLowPass is { } e && e > 0f ? e : lowPass;
+            // One-pole low-pass; a gliding cutoff moves once per block of 64 samples.
+            const int block = 64;
+            var blocks = Math.Max(1, (n + block - 1) / block);
+            var end = endLowPass is { } e && e > 0f ? e : lowPass;
+            var ratio = blocks > 1 ? MathF.Pow(end / lowPass, 1f / (blocks - 1)) : 1f;
+            var cutoff = lowPass;
             var y = 0f;
-            for (var i = 0; i < n; i++)
+            for (var start = 0; start < n; start += block)
             {
-                var u = n > 1 ? (float)i / (n - 1) : 0f;
-                var cutoff = c0 == c1 ? c0 : c0 * MathF.Pow(c1 / c0, u);
-                var a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
-                y += a * (samples[i] - y);
-                samples[i] = y;
+                var a = 1f - MathF.Exp(-2f * MathF.PI * Math.Min(cutoff, sampleRate / 2f) / sampleRate);
+                var stop = Math.Min(n, start + block);
+                for (var i = start; i < stop; i++)
+                {
+                    y += a * (samples[i] - y);
+                    samples[i] = y;
+                }
+                cutoff *= ratio;
             }
         }
         return Normalize(samples, volume);
@@ -69,12 +78,12 @@ public static class Synth
 
     /// <summary>Applies an envelope to samples in place and returns them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Shape(float[] samples, Envelope envelope)
+    public static float[] Shape(float[] samples, Envelope envelope, int sampleRate = SampleRate)
     {
         var n = samples.Length;
-        var attack = SamplesFor(envelope.Attack);
-        var decay = SamplesFor(envelope.Decay);
-        var release = SamplesFor(envelope.Release);
+        var attack = SamplesFor(envelope.Attack, sampleRate);
+        var decay = SamplesFor(envelope.Decay, sampleRate);
+        var release = SamplesFor(envelope.Release, sampleRate);
         var sustain = envelope.Sustain;
         var i = 0;
         for (; i < n && i < attack; i++)
@@ -92,6 +101,7 @@ public static class Synth
     }
 
     /// <summary>Multiplies samples by a gain in place and returns them, clamped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Gain(float[] samples, float gain)
     {
         for (var i = 0; i < samples.Length; i++)
@@ -107,6 +117,7 @@ public static class Synth
     }
 
     /// <summary>The largest absolute sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
         var max = 0f;
@@ -116,6 +127,7 @@ public static class Synth
     }
 
     /// <summary>Plays parts together from the start: the sum, as long as the longest part.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Mix(params float[][] parts)
     {
         var length = 0;
@@ -128,6 +140,7 @@ public static class Synth
     }
 
     /// <summary>Plays parts one after another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Concat(params float[][] parts)
     {
         var length = 0;
@@ -149,79 +162,93 @@ public static class Synth
     /// result is exactly as long as the notes' beats; tails that run past the end continue at the
     /// start, so the tune loops without a seam.
     /// </summary>
-    public static float[] Sequence(IReadOnlyList<Note> notes, float beatsPerMinute, Waveform wave, Envelope envelope, float volume = 1f)
+    public static float[] Sequence(IReadOnlyList<Note> notes, float beatsPerMinute, Waveform wave, Envelope envelope, float volume = 1f, int sampleRate = SampleRate)
     {
         var secondsPerBeat = beatsPerMinute > 0f ? 60f / beatsPerMinute : 0.5f;
         var beats = 0f;
         foreach (var note in notes)
             beats += Math.Max(0f, note.Beats);
-        var tune = Silence(beats * secondsPerBeat);
+        var tune = Silence(beats * secondsPerBeat, sampleRate);
+        var made = new Dictionary<(float, float), float[]>();
         var at = 0f;
         foreach (var note in notes)
         {
             var seconds = Math.Max(0f, note.Beats) * secondsPerBeat;
             if (!note.IsRest && seconds > 0f)
             {
-                var tone = Shape(Tone(wave, note.Frequency, seconds + envelope.Release, volume), envelope);
-                Add(tune, tone, SamplesFor(at), wrap: true);
+                var ring = seconds + envelope.Release;
+                // A note without sustain is silent once it has decayed: no need to make the rest.
+                if (envelope.Sustain <= 0f)
+                    ring = Math.Min(ring, envelope.Attack + envelope.Decay + envelope.Release);
+                // Tunes repeat their notes: each pitch and length is made once.
+                if (!made.TryGetValue((note.Frequency, ring), out var tone))
+                {
+                    tone = Shape(Tone(wave, note.Frequency, ring, volume, sampleRate: sampleRate), envelope, sampleRate);
+                    made.Add((note.Frequency, ring), tone);
+                }
+                Add(tune, tone, SamplesFor(at, sampleRate), wrap: true);
             }
             at += seconds;
         }
         return ClampInPlace(tune);
     }
 
-    /// <summary>A clip of samples at <see cref="SampleRate"/>, clamped to [-1, 1].</summary>
-    public static AudioClip Clip(string name, float[] samples) => new(name, ClampInPlace(samples), SampleRate);
+    /// <summary>A clip of samples at a rate, clamped to [-1, 1].</summary>
+    public static AudioClip Clip(string name, float[] samples, int sampleRate = SampleRate) => new(name, ClampInPlace(samples), sampleRate);
 
-    // Turns a unit phasor by a fixed angle per sample: a multiply instead of a sine per sample,
-    // which is what keeps the music's start-up cost low.
+    // A phase is a fraction of a period in 32 bits, so it wraps by itself. The pitch of a glide is
+    // updated once per block: steps of under 1.5 ms cannot be heard, and the inner loops stay tight.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SteadySine(float[] samples, float frequency, float volume)
+    private static void Oscillate(float[] samples, Waveform wave, float f0, float f1, float volume, int sampleRate)
     {
-        var step = 2d * Math.PI * frequency / SampleRate;
-        var (turnSin, turnCos) = Math.SinCos(step);
-        double re = 1d, im = 0d;
-        for (var i = 0; i < samples.Length; i++)
+        const int block = 64;
+        const double periodSteps = 4294967296d;
+        var n = samples.Length;
+        var blocks = Math.Max(1, (n + block - 1) / block);
+        var exponential = f0 > 0f && f1 > 0f && f0 != f1;
+        var ratio = exponential && blocks > 1 ? Math.Pow(f1 / (double)f0, 1d / (blocks - 1)) : 1d;
+        var stepChange = !exponential && blocks > 1 ? (f1 - (double)f0) / (blocks - 1) : 0d;
+        var frequency = (double)f0;
+        var table = SineTable;
+        uint phase = 0;
+        for (var start = 0; start < n; start += block)
         {
-            samples[i] = (float)(volume * im);
-            var nextRe = re * turnCos - im * turnSin;
-            im = im * turnCos + re * turnSin;
-            re = nextRe;
-            if ((i & 1023) == 1023)
+            var end = Math.Min(n, start + block);
+            var step = (uint)Math.Clamp(frequency / sampleRate * periodSteps, 0d, periodSteps / 2d);
+            switch (wave)
             {
-                // Rounding slowly changes the phasor's length; put it back on the unit circle.
-                var scale = 1d / Math.Sqrt(re * re + im * im);
-                re *= scale;
-                im *= scale;
+                case Waveform.Square:
+                    for (var i = start; i < end; i++, phase += step)
+                        samples[i] = phase < 0x80000000u ? volume : -volume;
+                    break;
+                case Waveform.Triangle:
+                    for (var i = start; i < end; i++, phase += step)
+                        samples[i] = volume * (4f * Math.Abs((phase >> 8) * (1f / (1 << 24)) - 0.5f) - 1f);
+                    break;
+                case Waveform.Saw:
+                    for (var i = start; i < end; i++, phase += step)
+                        samples[i] = volume * ((phase >> 8) * (2f / (1 << 24)) - 1f);
+                    break;
+                default:
+                    for (var i = start; i < end; i++, phase += step)
+                    {
+                        var index = (int)(phase >> (32 - SineTableBits));
+                        var fraction = ((phase >> (16 - SineTableBits)) & 0xFFFF) * (1f / 65536f);
+                        var a = table[index];
+                        samples[i] = volume * (a + (table[index + 1] - a) * fraction);
+                    }
+                    break;
             }
+            frequency = exponential ? frequency * ratio : frequency + stepChange;
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Sweep(float[] samples, Waveform wave, float f0, float f1, float volume)
+    private static float[] BuildSineTable()
     {
-        var n = samples.Length;
-        var exponential = f0 > 0f && f1 > 0f && f0 != f1;
-        // The pitch moves by the same ratio (or step) every sample.
-        var ratio = exponential && n > 1 ? Math.Pow(f1 / (double)f0, 1d / (n - 1)) : 1d;
-        var step = !exponential && n > 1 ? (f1 - (double)f0) / (n - 1) / SampleRate : 0d;
-        var advance = (double)f0 / SampleRate;
-        var phase = 0d;
-        for (var i = 0; i < n; i++)
-        {
-            var p = (float)phase;
-            samples[i] = volume * wave switch
-            {
-                Waveform.Square => p < 0.5f ? 1f : -1f,
-                Waveform.Triangle => 4f * Math.Abs(p - 0.5f) - 1f,
-                Waveform.Saw => 2f * p - 1f,
-                _ => MathF.Sin(2f * MathF.PI * p),
-            };
-            phase += advance;
-            if (phase >= 1d)
-                phase -= Math.Floor(phase);
-            advance = exponential ? advance * ratio : advance + step;
-        }
+        var table = new float[(1 << SineTableBits) + 1];
+        for (var i = 0; i < table.Length; i++)
+            table[i] = (float)Math.Sin(2d * Math.PI * i / (1 << SineTableBits));
+        return table;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

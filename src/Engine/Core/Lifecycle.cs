@@ -128,7 +128,8 @@ public sealed class Lifecycle
             }
             if (!b.IsActiveAndEnabled)
             {
-                pendingStarts.Add(b);
+                // Activating or enabling it queues it again.
+                b.startQueued = false;
                 continue;
             }
             b.started = true;

@@ -11,9 +11,10 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool ownsDataPath;
     private bool disposed;
 
-    /// <summary>Starts a runtime on a new temporary data folder, or on <paramref name="dataPath"/>.</summary>
-    public HeadlessHost(string? dataPath = null, int seed = 12345, int width = 1280, int height = 720)
+    /// <summary>Starts a runtime on a new temporary data folder, or on <paramref name="dataPath"/>; benchmarks may skip keeping the log.</summary>
+    public HeadlessHost(string? dataPath = null, int seed = 12345, int width = 1280, int height = 720, bool captureLog = true)
     {
+        this.captureLog = captureLog;
         ownsDataPath = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "planetrail-test-" + Guid.NewGuid().ToString("N"));
         Seed = seed;
@@ -21,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
         Height = height;
         Runtime = CreateRuntime();
     }
+
+    private readonly bool captureLog;
 
     /// <summary>The running engine.</summary>
     public Runtime Runtime { get; private set; }
@@ -108,7 +111,7 @@ public sealed class HeadlessHost : IDisposable
         Seed = Seed,
         ScreenWidth = Width,
         ScreenHeight = Height,
-        CaptureLog = true,
+        CaptureLog = captureLog,
         IsDevelopmentBuild = true,
     });
 

@@ -52,6 +52,9 @@ public sealed class Spline : Behaviour
     /// </summary>
     public Transform? UpCenter { get; set; }
 
+    /// <summary>Counts the rebuilds, so users can tell the curve has changed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Number of control points.</summary>
     public int PointCount => points.Length;
 
@@ -204,6 +207,7 @@ public sealed class Spline : Behaviour
         for (var i = 0; i < points.Length; i++)
             positions[i] = points[i].Position;
         curve = CurveTable.Build(positions, closed, sampleRate, linear: false);
+        Version++;
         var handlers = Rebuilt;
         if (handlers is null)
             return;

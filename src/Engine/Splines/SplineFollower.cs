@@ -8,6 +8,11 @@ namespace PlanetRail.Engine;
 public sealed class SplineFollower : Behaviour
 {
     private double percent;
+    // What the last placement was made from: unchanged, the object is already in place.
+    private Spline? placedOn;
+    private int placedVersion;
+    private double placedPercent = double.NaN;
+    private int placedTransformVersion;
 
     /// <summary>The spline to ride on.</summary>
     public Spline? Spline { get; set; }
@@ -46,7 +51,14 @@ public sealed class SplineFollower : Behaviour
         var spline = Spline;
         if (spline is null || !spline.IsAlive)
             return;
+        var t = Transform;
+        if (ReferenceEquals(spline, placedOn) && spline.Version == placedVersion && percent == placedPercent && t.Version == placedTransformVersion)
+            return;
         var sample = spline.Evaluate(percent);
-        Transform.SetPositionAndRotation(sample.Position, MathEx.LookRotation(sample.Forward, sample.Up));
+        t.SetPositionAndRotation(sample.Position, MathEx.LookRotation(sample.Forward, sample.Up));
+        placedOn = spline;
+        placedVersion = spline.Version;
+        placedPercent = percent;
+        placedTransformVersion = t.Version;
     }
 }

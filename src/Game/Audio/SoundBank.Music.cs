@@ -15,13 +15,17 @@ public static partial class SoundBank
     private static readonly Envelope ArpNote = new(0.005f, 0.15f, 0f, 0.05f);
     private static readonly int[] ArpOrder = { 0, 1, 2, 3, 2, 1, 2, 1 };
 
+    // No partial of the tunes comes near 11 kHz, so half the usual rate is enough and halves the work.
+    private const int MusicRate = Synth.SampleRate / 2;
+
     private static AudioClip[] BuildMusic() => new[]
     {
-        Synth.Clip("Meadow", Track(120f, MeadowMelody, MeadowChords)),
-        Synth.Clip("Sunny Rails", Track(132f, SunnyMelody, SunnyChords)),
+        Synth.Clip("Meadow", Track(120f, MeadowMelody, MeadowChords), MusicRate),
+        Synth.Clip("Sunny Rails", Track(132f, SunnyMelody, SunnyChords), MusicRate),
     };
 
-    // Eight bars of four beats: a lead, a bass on root and fifth, and a soft arpeggio of the chord.
+    // Eight bars of four beats: a lead over four chords played twice, each chord a bar of bass on
+    // root and fifth and a soft arpeggio.
     private static float[] Track(float bpm, (float Semitones, float Beats)[] melody, float[][] chords)
     {
         var lead = new List<Note>();
@@ -38,17 +42,19 @@ public static partial class SoundBank
                 arp.Add(Note.Semitones(chord[step], 0.5f));
         }
 
+        // The four bars of accompaniment loop on their own, so they are made once and played twice.
+        var backing = Synth.Mix(
+            Synth.Sequence(bass, bpm, Waveform.Sine, BassNote, 0.45f, MusicRate),
+            Synth.Sequence(arp, bpm, Waveform.Sine, ArpNote, 0.18f, MusicRate));
         var mixed = Synth.Mix(
-            Synth.Sequence(lead, bpm, Waveform.Triangle, Lead, 0.5f),
-            Synth.Sequence(bass, bpm, Waveform.Sine, BassNote, 0.45f),
-            Synth.Sequence(arp, bpm, Waveform.Sine, ArpNote, 0.18f));
+            Synth.Sequence(lead, bpm, Waveform.Triangle, Lead, 0.5f, MusicRate),
+            Synth.Concat(backing, backing));
         return Synth.Normalize(mixed, MusicPeak);
     }
 
-    // Chord tones in semitones from middle C: C, Am, F, G, twice.
+    // Chord tones in semitones from middle C: C, Am, F, G.
     private static readonly float[][] MeadowChords =
     {
-        new[] { 0f, 4f, 7f, 12f }, new[] { 9f, 12f, 16f, 21f }, new[] { 5f, 9f, 12f, 17f }, new[] { 7f, 11f, 14f, 19f },
         new[] { 0f, 4f, 7f, 12f }, new[] { 9f, 12f, 16f, 21f }, new[] { 5f, 9f, 12f, 17f }, new[] { 7f, 11f, 14f, 19f },
     };
 
@@ -64,10 +70,9 @@ public static partial class SoundBank
         (14, 1), (11, 1), (12, 2),
     };
 
-    // G, Em, C, D, twice.
+    // G, Em, C, D.
     private static readonly float[][] SunnyChords =
     {
-        new[] { -5f, -1f, 2f, 7f }, new[] { 4f, 7f, 11f, 16f }, new[] { 0f, 4f, 7f, 12f }, new[] { 2f, 6f, 9f, 14f },
         new[] { -5f, -1f, 2f, 7f }, new[] { 4f, 7f, 11f, 16f }, new[] { 0f, 4f, 7f, 12f }, new[] { 2f, 6f, 9f, 14f },
     };
 

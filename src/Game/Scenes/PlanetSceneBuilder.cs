@@ -15,7 +15,7 @@ public static class PlanetSceneBuilder
 {
     // The track starts on circle 1, the first circle with room for a ring of track points.
     private const int FirstCubeCircle = 2;
-    private const int DebrisPoolSize = 150;
+    private const int DebrisPoolSize = 400;
     private const int CoinPoolSize = 30;
     private const int WagonLevelColours = 24;
 

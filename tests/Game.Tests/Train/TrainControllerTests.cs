@@ -69,15 +69,13 @@ public class TrainControllerTests
         foreach (var wagon in s.Train.bogeys)
         {
             var p = wagon.Transform.Position;
-            Assert.Equal(TrackRadius, new Vector2(p.X, p.Z).Length(), 1);
+            Assert.Equal(TrainScene.TrackRadius, new Vector2(p.X, p.Z).Length(), 1);
             Assert.InRange(Vector3.Distance(p, front.Position), 0.95f, 1.05f);
             // Behind its predecessor: the predecessor lies ahead along the wagon's own forward.
             Assert.True(Vector3.Dot(wagon.Transform.Forward, front.Position - p) > 0f);
             front = wagon.Transform;
         }
     }
-
-    private const float TrackRadius = TrainScene.TrackRadius;
 
     [Theory]
     [InlineData(false)]
