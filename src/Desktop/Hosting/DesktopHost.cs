@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PlanetRail.Desktop.Audio;
 using PlanetRail.Desktop.Rendering;
 using PlanetRail.Desktop.Ui;
 using PlanetRail.Engine;
@@ -42,6 +43,7 @@ internal static class DesktopHost
         SceneRenderer? renderer = null;
         UiPainter? painter = null;
         var audio = false;
+        AudioPlayer? player = null;
         try
         {
             runtime = new Runtime(new RuntimeOptions
@@ -56,27 +58,29 @@ internal static class DesktopHost
             audio = Raylib.IsAudioDeviceReady();
             if (!audio)
                 runtime.Log.Write(LogLevel.Warning, "No sound device: the game runs silent.");
+            else
+                player = new AudioPlayer();
 
             renderer = new SceneRenderer();
             painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
             // World-space labels and popups belong to the main camera's view, under later cameras.
             renderer.AfterMainCamera = painter.DrawWorld;
             GameBoot.Start(runtime, options.Scene);
-            VisualCheck.AddIfAsked(runtime);
-            return Loop(options, runtime, renderer, painter);
+            return Loop(options, runtime, renderer, painter, player);
         }
         finally
         {
             runtime?.Quit();
             painter?.Dispose();
             renderer?.Dispose();
+            player?.Dispose();
             if (audio)
                 Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer renderer, UiPainter painter)
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer renderer, UiPainter painter, AudioPlayer? player)
     {
         var frames = options.Frames ?? 0;
         var stats = options.Bench ? new FrameStats(frames) : null;
@@ -114,6 +118,7 @@ internal static class DesktopHost
             var start = Stopwatch.GetTimestamp();
             runtime.Step(delta);
             var stepped = Stopwatch.GetTimestamp();
+            player?.Update(runtime);
 
             var last = options.FixedClock && frame == frames - 1;
             Raylib.BeginDrawing();

@@ -84,11 +84,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (frame % ReleaseEveryFrames == 0)
             ReleaseUnused();
-        if (frame == 250 && Environment.GetEnvironmentVariable("PLANETRAIL_DEBUG_BATCHES") == "1")
-        {
-            foreach (var b in opaque) Console.WriteLine($"opaque {b.Mesh.Name} {b.Material.Name} L{b.Layer} n={b.Count} baked={b.IsBaked} v={b.Mesh.VertexCount}");
-            foreach (var b in seeThrough) Console.WriteLine($"see {b.Mesh.Name} {b.Material.Name} L{b.Layer} n={b.Count} baked={b.IsBaked} v={b.Mesh.VertexCount}");
-        }
     }
 
     // Enabled cameras by depth; equal depths keep the order they were enabled in.
@@ -213,10 +208,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.SetLight(kind, t.Forward, t.Position, light.Range, light.Color, light.Intensity);
     }
 
-    private static readonly bool SkipBatches = Environment.GetEnvironmentVariable("PLANETRAIL_SKIP") == "1";
     private void DrawBatches(List<Batch> list, int mask, LogBook log)
     {
-        if (SkipBatches) return;
         for (var i = 0; i < list.Count; i++)
         {
             var batch = list[i];

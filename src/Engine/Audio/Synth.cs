@@ -4,9 +4,10 @@ namespace PlanetRail.Engine;
 
 /// <summary>
 /// Makes sounds in code: tones, noise, envelopes, mixes and tunes, as sample arrays at
-/// <see cref="SampleRate"/> unless another rate is given (a tune with no high partials can be made
-/// at half the rate, for half the work). Parts mixed or joined must share their rate. Results are clamped to [-1, 1]. Noise draws from a seeded generator of
-/// its own, so making sounds never moves the game's random sequence.
+/// <see cref="SampleRate"/> unless another rate is given (a tune without high partials can be made
+/// at half the rate, for half the work); parts mixed or joined must share their rate. Results are
+/// clamped to [-1, 1]. Noise draws from a seeded generator of its own, so making sounds never moves
+/// the game's random sequence.
 /// </summary>
 public static class Synth
 {
@@ -36,7 +37,8 @@ public static class Synth
         var f0 = Math.Max(0f, frequency);
         var f1 = endFrequency is { } e ? Math.Max(0f, e) : f0;
         Oscillate(samples, wave, f0, f1, volume, sampleRate);
-        return ClampInPlace(samples);
+        // The waves never leave [-volume, volume].
+        return Math.Abs(volume) <= 1f ? samples : ClampInPlace(samples);
     }
 
     /// <summary>
@@ -110,10 +112,16 @@ public static class Synth
     }
 
     /// <summary>Scales samples in place so that their loudest sample is <paramref name="peak"/>; silence stays silent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Normalize(float[] samples, float peak)
     {
         var max = Peak(samples);
-        return max > 0f ? Gain(samples, Math.Clamp(peak, 0f, 1f) / max) : samples;
+        if (!(max > 0f))
+            return samples;
+        var gain = Math.Clamp(peak, 0f, 1f) / max;
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] *= gain;
+        return samples;
     }
 
     /// <summary>The largest absolute sample.</summary>
@@ -169,7 +177,11 @@ public static class Synth
         foreach (var note in notes)
             beats += Math.Max(0f, note.Beats);
         var tune = Silence(beats * secondsPerBeat, sampleRate);
-        var made = new Dictionary<(float, float), float[]>();
+        // Plain arrays: a keyed collection over a tuple costs more to compile than to search.
+        var madeFrequency = new float[notes.Count];
+        var madeSeconds = new float[notes.Count];
+        var madeTone = new float[notes.Count][];
+        var madeCount = 0;
         var at = 0f;
         foreach (var note in notes)
         {
@@ -181,10 +193,18 @@ public static class Synth
                 if (envelope.Sustain <= 0f)
                     ring = Math.Min(ring, envelope.Attack + envelope.Decay + envelope.Release);
                 // Tunes repeat their notes: each pitch and length is made once.
-                if (!made.TryGetValue((note.Frequency, ring), out var tone))
+                float[]? tone = null;
+                for (var m = 0; m < madeCount && tone is null; m++)
+                {
+                    if (madeFrequency[m] == note.Frequency && madeSeconds[m] == ring)
+                        tone = madeTone[m];
+                }
+                if (tone is null)
                 {
                     tone = Shape(Tone(wave, note.Frequency, ring, volume, sampleRate: sampleRate), envelope, sampleRate);
-                    made.Add((note.Frequency, ring), tone);
+                    madeFrequency[madeCount] = note.Frequency;
+                    madeSeconds[madeCount] = ring;
+                    madeTone[madeCount++] = tone;
                 }
                 Add(tune, tone, SamplesFor(at, sampleRate), wrap: true);
             }
@@ -195,6 +215,9 @@ public static class Synth
 
     /// <summary>A clip of samples at a rate, clamped to [-1, 1].</summary>
     public static AudioClip Clip(string name, float[] samples, int sampleRate = SampleRate) => new(name, ClampInPlace(samples), sampleRate);
+
+    /// <summary>A clip whose samples are made (and clamped) when it is first used.</summary>
+    public static AudioClip Clip(string name, Func<float[]> make, int sampleRate = SampleRate) => new(name, () => ClampInPlace(make()), sampleRate);
 
     // A phase is a fraction of a period in 32 bits, so it wraps by itself. The pitch of a glide is
     // updated once per block: steps of under 1.5 ms cannot be heard, and the inner loops stay tight.

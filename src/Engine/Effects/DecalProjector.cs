@@ -3,13 +3,13 @@ using System.Numerics;
 namespace PlanetRail.Engine;
 
 /// <summary>
-/// A marker lying on the surface under its object. The object's up axis is the surface normal;
-/// the marker spans <see cref="Size"/>.X along the object's right axis and Size.Y along its
-/// forward axis, and Size.Z is how far below the object the surface may lie.
+/// A marker lying on the surface at its object. The object's up axis is the surface normal: the
+/// marker lies flat in the plane through the object perpendicular to it, spanning
+/// <see cref="Size"/>.X along the object's right axis and Size.Y along its forward axis.
 /// </summary>
 public sealed class DecalProjector : Behaviour
 {
-    /// <summary>Width (x), height (y) and depth (z) of the projection in world units.</summary>
+    /// <summary>Width (x), height (y) and depth (z, along the normal) of the projection in world units.</summary>
     public Vector3 Size { get; set; } = new(1f, 1f, 1f);
 
     /// <summary>Colour of the marker; its alpha sets how strongly it shows.</summary>

@@ -64,7 +64,8 @@ public static class UiFactory
     private static RectTransform CreateElement(Transform parent, string name)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var go = new GameObject(name);
+        // Elements under a template are template parts, copied with it.
+        var go = parent.GameObject.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
         var rect = go.AddComponent<RectTransform>();
         go.Transform.SetParent(parent, worldPositionStays: false);
         return rect;

@@ -5,12 +5,15 @@ namespace PlanetRail.Audio;
 
 public static partial class SoundBank
 {
+    // Every effect peaks alike, above the music and the hits.
+    private const float EffectPeak = 0.6f;
+
     private static AudioClip[] BuildEffects()
     {
         var names = Enum.GetValues<AudioClipNames>();
         var clips = new AudioClip[names.Length];
         foreach (var name in names)
-            clips[(int)name] = Synth.Clip(name.ToString(), MakeEffect(name));
+            clips[(int)name] = Synth.Clip(name.ToString(), Synth.Normalize(MakeEffect(name), EffectPeak));
         return clips;
     }
 

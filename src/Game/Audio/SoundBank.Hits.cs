@@ -5,12 +5,15 @@ namespace PlanetRail.Audio;
 
 public static partial class SoundBank
 {
+    // Hits come many to a second: a little under the effects.
+    private const float HitPeak = 0.45f;
+
     private static AudioClip[] BuildHits()
     {
         var types = Enum.GetValues<MineObjectType>();
         var clips = new AudioClip[types.Length];
         foreach (var type in types)
-            clips[(int)type] = Synth.Clip("Hit" + type, MakeHit(type));
+            clips[(int)type] = Synth.Clip("Hit" + type, Synth.Normalize(MakeHit(type), HitPeak));
         return clips;
     }
 

@@ -18,10 +18,11 @@ public static partial class SoundBank
     // No partial of the tunes comes near 11 kHz, so half the usual rate is enough and halves the work.
     private const int MusicRate = Synth.SampleRate / 2;
 
+    // A planet plays one of the tracks, so each is made only when first used.
     private static AudioClip[] BuildMusic() => new[]
     {
-        Synth.Clip("Meadow", Track(120f, MeadowMelody, MeadowChords), MusicRate),
-        Synth.Clip("Sunny Rails", Track(132f, SunnyMelody, SunnyChords), MusicRate),
+        Synth.Clip("Meadow", () => Track(120f, MeadowMelody, MeadowChords), MusicRate),
+        Synth.Clip("Sunny Rails", () => Track(132f, SunnyMelody, SunnyChords), MusicRate),
     };
 
     // Eight bars of four beats: a lead over four chords played twice, each chord a bar of bass on
@@ -46,10 +47,10 @@ public static partial class SoundBank
         var backing = Synth.Mix(
             Synth.Sequence(bass, bpm, Waveform.Sine, BassNote, 0.45f, MusicRate),
             Synth.Sequence(arp, bpm, Waveform.Sine, ArpNote, 0.18f, MusicRate));
-        var mixed = Synth.Mix(
-            Synth.Sequence(lead, bpm, Waveform.Triangle, Lead, 0.5f, MusicRate),
-            Synth.Concat(backing, backing));
-        return Synth.Normalize(mixed, MusicPeak);
+        var tune = Synth.Sequence(lead, bpm, Waveform.Triangle, Lead, 0.5f, MusicRate);
+        for (var i = 0; i < tune.Length; i++)
+            tune[i] += backing[i % backing.Length];
+        return Synth.Normalize(tune, MusicPeak);
     }
 
     // Chord tones in semitones from middle C: C, Am, F, G.

@@ -14,11 +14,11 @@ public static partial class SoundBank
     private static readonly Lazy<AudioClip[]> HitClips = new(BuildHits);
     private static readonly Lazy<AudioClip[]> MusicClips = new(BuildMusic);
 
-    /// <summary>The effect of a name.</summary>
-    public static AudioClip Effect(AudioClipNames name) => EffectClips.Value[(int)name];
+    /// <summary>The effect of a name; null for a value that names none.</summary>
+    public static AudioClip? Effect(AudioClipNames name) => At(EffectClips.Value, (int)name);
 
-    /// <summary>The hit sound of a cube kind.</summary>
-    public static AudioClip Hit(MineObjectType type) => HitClips.Value[(int)type];
+    /// <summary>The hit sound of a cube kind; null for a value that names none.</summary>
+    public static AudioClip? Hit(MineObjectType type) => At(HitClips.Value, (int)type);
 
     /// <summary>The music tracks, each made to loop.</summary>
     public static IReadOnlyList<AudioClip> Musics => MusicClips.Value;
@@ -45,6 +45,8 @@ public static partial class SoundBank
         manager.musics = MusicClips.Value.ToArray();
         return manager;
     }
+
+    private static AudioClip? At(AudioClip[] clips, int index) => index >= 0 && index < clips.Length ? clips[index] : null;
 
     // A struck tone with two quieter partials, fading out over its length.
     private static float[] Bell(float frequency, float seconds, float volume) => Synth.Shape(

@@ -303,11 +303,14 @@ public sealed class MineObject : Behaviour
         return entry.Length == 0 ? null : entry[Rng.Range(0, entry.Length)];
     }
 
-    private static Material[] MaterialsOf(MeshRenderer r) => new[] { r.Material };
+    private static Material[] MaterialsOf(MeshRenderer r) => r.Materials;
 
+    // A single slot is set in place: flashes come often and need no array per swap.
     private static void SetMaterials(MeshRenderer r, Material[] materials)
     {
-        if (materials.Length > 0)
+        if (materials.Length == 1 && r.MaterialCount == 1)
             r.Material = materials[0];
+        else
+            r.Materials = materials;
     }
 }

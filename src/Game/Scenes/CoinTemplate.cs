@@ -9,8 +9,9 @@ internal static class CoinTemplate
     public static GameObject Build()
     {
         var root = GameObject.CreateTemplate("Coin");
-        Shape("Disc", root.Transform, Mesh.Cylinder, Lit("CoinGold", new Color(1f, 0.8f, 0.2f)), System.Numerics.Vector3.Zero,
+        Shape("Disc", root.Transform, Mesh.Cylinder, Glow("CoinGold", new Color(1f, 0.78f, 0.18f)), System.Numerics.Vector3.Zero,
             new System.Numerics.Vector3(1f, 0.15f, 1f), MathEx.Euler(90f, 0f, 0f));
+        InterfaceCamera.OnLayer(root);
         return root;
     }
 }

@@ -16,6 +16,42 @@ internal static class CubeTemplates
     private static readonly float[] StagePercentages = { 40f, 70f, 100f };
     private static readonly float[] StageScales = { 0.55f, 0.8f, 1f };
 
+    // More turns than the field has cubes: every turn then lays a single cube.
+    private const int MixLength = 1200;
+    private const int MixSeed = 7;
+
+    /// <summary>
+    /// The builder lays its templates in turns, each for its share of the field in a row. A long
+    /// shuffled list of the kinds, weighted by their volumes, gives every turn one cube, so the
+    /// kinds mix over the whole planet in small patches instead of bands.
+    /// </summary>
+    public static (GameObject?[] Prefabs, float[] Volumes) Mix(IReadOnlyList<CubeKind> kinds, GameObject[] templates)
+    {
+        var total = 0f;
+        foreach (var k in kinds)
+            total += k.Volume;
+        var prefabs = new GameObject?[MixLength];
+        var n = 0;
+        for (var i = 0; i < kinds.Count && n < MixLength; i++)
+        {
+            var count = (int)MathF.Round(MixLength * kinds[i].Volume / total);
+            for (var c = 0; c < count && n < MixLength; c++)
+                prefabs[n++] = templates[i];
+        }
+        while (n < MixLength)
+            prefabs[n++] = templates[0];
+        // A fixed shuffle: the planet looks the same on every start.
+        var random = new System.Random(MixSeed);
+        for (var i = MixLength - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (prefabs[i], prefabs[j]) = (prefabs[j], prefabs[i]);
+        }
+        var volumes = new float[MixLength];
+        Array.Fill(volumes, 1f);
+        return (prefabs, volumes);
+    }
+
     public static MineObjectData RecordFor(CubeKind kind, GameObject smoke) => new()
     {
         mineType = kind.Type,

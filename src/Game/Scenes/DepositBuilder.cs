@@ -12,8 +12,8 @@ namespace PlanetRail.Scenes;
 internal static class DepositBuilder
 {
     // Where the depot hovers: latitude and longitude in degrees, distance from the centre.
-    private const float Latitude = 18f;
-    private const float Longitude = -90f;
+    private const float Latitude = 28f;
+    private const float Longitude = -125f;
     private const float Height = 6.4f;
 
     public static void Build(MiningGameManager hub, FollowSplineAndRotateSphere train, Transform planet)
@@ -25,6 +25,7 @@ internal static class DepositBuilder
         var depot = Node("Deposit", planet);
         depot.Transform.LocalPosition = normal * Height;
         depot.Transform.LocalRotation = MathEx.FromToRotation(Vector3.UnitY, normal);
+        depot.Transform.LocalScale = new Vector3(0.8f);
         var metal = Lit("DepotMetal", new Color(0.82f, 0.84f, 0.9f));
         var dark = Lit("DepotDark", new Color(0.2f, 0.22f, 0.28f));
         var gold = Lit("DepotGold", new Color(1f, 0.78f, 0.25f));
@@ -47,7 +48,7 @@ internal static class DepositBuilder
         hub.ResourceDepositePosition = depot.Transform;
         hub.ResourceDepositeObjectPosition = intake.Transform;
         // The depot hovers above the cubes, so its reach covers the track on every circle's near side.
-        hub.DepositeRange = 7.5f;
+        hub.DepositeRange = 8f;
         train.DepositeDecalProjector = decal;
         train.DepositAnimator = animator;
     }

@@ -132,8 +132,8 @@ internal static class PlanetInterface
     {
         var panel = UiFactory.CreatePanel(parent, "DepositIndicatorPanel", new Color(0.1f, 0.45f, 0.3f, 0.85f));
         panel.CornerRadius = 18f;
-        Place(panel, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 44f), pivot: new Vector2(0.5f, 1f));
-        var text = UiFactory.CreateText(panel.Transform, "Text", "DEPOT AHEAD - STOP THERE", 20f, Color.White);
+        Place(panel, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 44f), pivot: new Vector2(0.5f, 1f));
+        var text = UiFactory.CreateText(panel.Transform, "Text", "DEPOT AHEAD", 20f, Color.White);
         text.Bold = true;
         panel.GameObject.SetActive(false);
         hub.DepositIndicatorPanel = panel.GameObject;

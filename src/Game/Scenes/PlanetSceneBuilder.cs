@@ -41,6 +41,7 @@ public static class PlanetSceneBuilder
         BuildPools(field);
         PlanetInterface.Build(hub);
         BuildCamera(look);
+        InterfaceCamera.Build(hub);
     }
 
     private static void BuildLight(PlanetLook look)
@@ -61,6 +62,7 @@ public static class PlanetSceneBuilder
         camera.ClearColor = look.Sky;
         cam.Transform.Position = new Vector3(0f, 6f, -15f);
         cam.Transform.LookAt(Vector3.Zero);
+        camera.CullingMask = ~(1 << InterfaceCamera.Layer);
         cam.AddComponent<CameraBrain>();
     }
 
@@ -88,15 +90,13 @@ public static class PlanetSceneBuilder
 
         var flash = new Material("CubeFlash", new Color(1f, 1f, 1f, 0.85f));
         var smoke = CubeTemplates.Smoke();
-        field.cubePrefabs = new GameObject?[look.Kinds.Count];
-        field.cubeVolumes = new float[look.Kinds.Count];
+        var templates = new GameObject[look.Kinds.Count];
         for (var i = 0; i < look.Kinds.Count; i++)
         {
-            var kind = look.Kinds[i];
-            field.cubePrefabs[i] = CubeTemplates.Build(kind, flash);
-            field.cubeVolumes[i] = kind.Volume;
-            data.MineObjectData.Add(CubeTemplates.RecordFor(kind, smoke));
+            templates[i] = CubeTemplates.Build(look.Kinds[i], flash);
+            data.MineObjectData.Add(CubeTemplates.RecordFor(look.Kinds[i], smoke));
         }
+        (field.cubePrefabs, field.cubeVolumes) = CubeTemplates.Mix(look.Kinds, templates);
         field.SpawnCubes();
 
         field.splineComputer = TrackBuilder.Build(planet.Transform);

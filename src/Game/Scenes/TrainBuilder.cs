@@ -107,7 +107,7 @@ internal static class TrainBuilder
     // Five set-ups for the bands of circles the track passes, one for build mode.
     private static void BuildCameras(FollowSplineAndRotateSphere train, Transform planet, Transform head)
     {
-        train.CineCamLowCircles = Rig("CineCamLowCircles", planet, head, distance: 15f, latitudeOffset: 90f, followAzimuth: false, lookBias: 0f);
+        train.CineCamLowCircles = Rig("CineCamLowCircles", planet, head, distance: 15f, latitudeOffset: -15f, followAzimuth: false, lookBias: 0f);
         train.CineCamMidCircles = Rig("CineCamMidCircles", planet, head, 14.5f, 35f, true, 0.3f);
         train.CineCamHighCircles = Rig("CineCamHighCircles", planet, head, 14.5f, 28f, true, 0.35f);
         train.CineCamHigh_1Circles = Rig("CineCamHigh_1Circles", planet, head, 14f, 24f, true, 0.4f);

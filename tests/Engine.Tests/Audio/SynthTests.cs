@@ -86,6 +86,21 @@ public class SynthTests
         Assert.Equal(440f, Note.Semitones(9f, 1f).Frequency, 1);
     }
 
+    [Fact]
+    public void A_clip_made_on_first_use_makes_its_samples_once_and_clamped()
+    {
+        var made = 0;
+        var clip = Synth.Clip("later", () =>
+        {
+            made++;
+            return new[] { 0.5f, 2f, -3f, 0f };
+        }, 4);
+        Assert.Equal(0, made);
+        Assert.Equal(1f, clip.Length);
+        Assert.Equal(new[] { 0.5f, 1f, -1f, 0f }, clip.Samples);
+        Assert.Equal(1, made);
+    }
+
     private static int Crossings(ReadOnlySpan<float> samples)
     {
         var count = 0;
