@@ -94,10 +94,10 @@ public class PlanetPlayTests
     {
         using var host = Open();
         var depot = Hub.ResourceDepositePosition!;
-        host.Hold(6f, Centre);
+        host.Press(Centre);
+        host.RunSeconds(6f);
         Assert.NotEmpty(Train.collectedDebris);
         // Drive on until the head is in the deposit's reach and has been held for a second.
-        host.Press(Centre);
         var held = 0;
         while (held++ < 60 * 60 && !(Vector3.Distance(depot.Position, Train.objectToFollow!.Position) <= Hub.DepositeRange - 0.5f && Train.touchHeldTimer >= 1f))
             host.Step();
