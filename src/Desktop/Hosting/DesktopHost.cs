@@ -53,7 +53,7 @@ internal static class DesktopHost
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
             });
-            runtime.Log.Written += Print;
+            runtime.Log.Written += new LogPrinter().Print;
             Raylib.InitAudioDevice();
             audio = Raylib.IsAudioDeviceReady();
             if (!audio)
@@ -177,22 +177,6 @@ internal static class DesktopHost
         {
             Console.Error.WriteLine($"planetrail: cannot create the folder of '{file}': {e.Message}");
             return false;
-        }
-    }
-
-    private static void Print(LogEntry entry)
-    {
-        switch (entry.Level)
-        {
-            case LogLevel.Info:
-                Console.Out.WriteLine(entry.Message);
-                break;
-            case LogLevel.Warning:
-                Console.Error.WriteLine("warning: " + entry.Message);
-                break;
-            default:
-                Console.Error.WriteLine("error: " + entry.Message);
-                break;
         }
     }
 }

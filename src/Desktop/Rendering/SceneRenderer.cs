@@ -249,7 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (changed)
                 {
                     fixed (ushort* indices = part.VisibleIndices)
-                        Rlgl.UpdateVertexBufferElements(merged.VboId[6], indices, count * sizeof(ushort), 0);
+                        Rlgl.UpdateVertexBufferElements(merged.VboId[GpuMesh.VboIdIndexIndices], indices, count * sizeof(ushort), 0);
                 }
                 merged.TriangleCount = count / 3;
             }
