@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
@@ -23,6 +24,7 @@ public static class PlanetSceneBuilder
     public static void Build(PlanetLook look)
     {
         BuildLight(look);
+        SoundBank.CreateAudioManager();
         var hub = new GameObject("GameManager").AddComponent<MiningGameManager>();
         var data = new UpgradesDataSO();
         hub.UpgradesDataSO = data;
