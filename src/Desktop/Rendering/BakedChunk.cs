@@ -7,8 +7,8 @@ namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
 /// One merged mesh of up to 65,536 vertices, laid out for culling: its members come in small
-/// groups that sit close together, and each group's triangles are sorted into up to six bins by
-/// the way they face. A bin whose every triangle faces away from the eye is left out of the index
+/// groups that sit close together, and each group's triangles are sorted into bins by the way
+/// they face (up, down or one of eight sideways directions of the group's average up axis). A bin whose every triangle faces away from the eye is left out of the index
 /// list sent to the GPU, so the software rasteriser never sees the back half of the field.
 /// The arrays are reused between bakes.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class BakedChunk
     /// <summary>Members per group: small enough that a group's faces point alike, large enough to keep bins few.</summary>
     public const int GroupSize = 16;
 
-    private const int BinsPerGroup = 6;
+    private const int BinsPerGroup = 10;
 
     private readonly List<Bin> bins = new();
     private Vector3[] vertexScratch = Array.Empty<Vector3>();
@@ -71,13 +71,13 @@ internal sealed class BakedChunk
         for (var g = 0; g < count; g += GroupSize)
         {
             var size = Math.Min(GroupSize, count - g);
-            // Place the group's members and find which way each triangle faces.
+            // Place the group's members, then find which way each triangle faces.
+            var up = Vector3.Zero;
             for (var k = 0; k < size; k++)
             {
                 var t = members[order[first + g + k]].Transform;
                 var m = local ? LocalMatrix(t) : t.LocalToWorldMatrix;
-                if (k == 0)
-                    FillAxes(axes, m);
+                up += Unit(Vector3.TransformNormal(Vector3.UnitY, m));
                 var vo = k * sv.Length;
                 for (var i = 0; i < sv.Length; i++)
                 {
@@ -85,6 +85,11 @@ internal sealed class BakedChunk
                     var n = Vector3.TransformNormal(sn is null ? Vector3.UnitY : sn[i], m);
                     placedNormals[vo + i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
                 }
+            }
+            FillAxes(axes, Unit(up));
+            for (var k = 0; k < size; k++)
+            {
+                var vo = k * sv.Length;
                 for (var f = 0; f < triangleCount; f++)
                     binOfTriangle[k * triangleCount + f] = Nearest(axes, FaceNormal(vo, st, f));
             }
@@ -241,14 +246,18 @@ internal sealed class BakedChunk
         return n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.Zero;
     }
 
-    private static void FillAxes(Span<Vector3> axes, Matrix4x4 m)
+    // Up, down and eight directions around the side, 45° apart.
+    private static void FillAxes(Span<Vector3> axes, Vector3 up)
     {
-        axes[0] = Unit(Vector3.TransformNormal(Vector3.UnitX, m));
-        axes[1] = -axes[0];
-        axes[2] = Unit(Vector3.TransformNormal(Vector3.UnitY, m));
-        axes[3] = -axes[2];
-        axes[4] = Unit(Vector3.TransformNormal(Vector3.UnitZ, m));
-        axes[5] = -axes[4];
+        var side = Unit(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(up, side);
+        axes[0] = up;
+        axes[1] = -up;
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            axes[2 + i] = side * MathF.Cos(angle) + other * MathF.Sin(angle);
+        }
     }
 
     private static int Nearest(ReadOnlySpan<Vector3> axes, Vector3 n)

@@ -251,7 +251,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     fixed (ushort* indices = part.VisibleIndices)
                         Rlgl.UpdateVertexBufferElements(merged.VboId[GpuMesh.VboIdIndexIndices], indices, count * sizeof(ushort), 0);
                 }
-                if (frame % 100 == 0) Console.WriteLine($"dbg {part.Mesh.Name} {count}/{part.Mesh.Triangles.Length} changed={changed} cull={cull}");
                 merged.TriangleCount = count / 3;
             }
             Draw(merged, place, 1);

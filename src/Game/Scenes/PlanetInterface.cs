@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Surface;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
@@ -59,7 +60,7 @@ internal static class PlanetInterface
 
     private static void BuildModeButton(MiningGameManager hub, Transform root)
     {
-        var button = UiFactory.CreateButton(root, "ModeButton", "BUILD", ButtonBlue, hub.OnClickChangeMode);
+        var button = Pressable(UiFactory.CreateButton(root, "ModeButton", "BUILD", ButtonBlue, hub.OnClickChangeMode));
         var image = button.GameObject.GetComponent<Image>()!;
         image.CornerRadius = 24f;
         Place(button, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(200f, 72f), pivot: new Vector2(1f, 0f));
@@ -156,7 +157,7 @@ internal static class PlanetInterface
         Place(level, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(440f, 40f));
         var damage = UiFactory.CreateText(card.Transform, "DamageUpDamageTxt", "", 28f, Color.White);
         Place(damage, new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(440f, 40f));
-        var ok = UiFactory.CreateButton(card.Transform, "CloseButton", "GREAT!", ButtonBlue, () => panel.GameObject.SetActive(false));
+        var ok = Pressable(UiFactory.CreateButton(card.Transform, "CloseButton", "GREAT!", ButtonBlue, () => panel.GameObject.SetActive(false)));
         ok.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
         Place(ok, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 64f));
         panel.GameObject.SetActive(false);
@@ -175,7 +176,7 @@ internal static class PlanetInterface
         var title = UiFactory.CreateText(card.Transform, "Title", "PLANET CLEARED!", 44f, Accent);
         title.Bold = true;
         Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 60f));
-        var next = UiFactory.CreateButton(card.Transform, "UnlockButton", "NEXT PLANET", ButtonBlue, hub.UnlockNextPlanetAndShowMap);
+        var next = Pressable(UiFactory.CreateButton(card.Transform, "UnlockButton", "NEXT PLANET", ButtonBlue, hub.UnlockNextPlanetAndShowMap));
         next.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
         Place(next, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f));
         panel.GameObject.SetActive(false);
@@ -204,4 +205,10 @@ internal static class PlanetInterface
         return panel.GameObject;
     }
 
+    // Buttons sink a little while pressed and click.
+    private static Button Pressable(Button button)
+    {
+        button.GameObject.AddComponent<ButtonScaler>().playSound = true;
+        return button;
+    }
 }
