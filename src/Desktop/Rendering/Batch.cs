@@ -60,11 +60,6 @@ internal sealed class Batch
 
     public EngineMesh BakedMesh(int chunk) => chunks[chunk].Mesh;
 
-    public BakedChunk BakedPart(int chunk) => chunks[chunk];
-
-    /// <summary>The space the baked meshes are in (the common parent), or null for world space.</summary>
-    public Transform? BakedSpace => bakedSpace;
-
     /// <summary>The one instance transform that places the baked meshes (the common parent's, or identity).</summary>
     public Matrix4x4[] BakedTransform
     {
@@ -144,60 +139,66 @@ internal sealed class Batch
     private void Bake()
     {
         var source = Mesh;
-        var order = SpatialOrder(bakedSpace is not null);
-        var perChunk = Math.Max(1, (ushort.MaxValue + 1) / BakedChunk.VerticesPerMember(source));
-        // Whole groups per chunk, so that groups stay compact.
-        if (perChunk > BakedChunk.GroupSize)
-            perChunk -= perChunk % BakedChunk.GroupSize;
+        var perChunk = Math.Max(1, (ushort.MaxValue + 1) / Math.Max(1, source.VertexCount));
         bakedChunkCount = (members.Count + perChunk - 1) / perChunk;
         while (chunks.Count < bakedChunkCount)
             chunks.Add(new BakedChunk(source.Name + " (merged)"));
         for (var c = 0; c < bakedChunkCount; c++)
         {
             var first = c * perChunk;
-            chunks[c].Fill(source, members, order, first, Math.Min(perChunk, members.Count - first), bakedSpace is not null);
+            chunks[c].Fill(source, members, first, Math.Min(perChunk, members.Count - first), bakedSpace is not null);
         }
     }
 
-    // Member indices ordered so that each run of GroupSize members sits close together: the set is
-    // split at the middle of its longest side, again and again, on group boundaries.
-    private int[] SpatialOrder(bool local)
+    /// <summary>One merged mesh of up to 65,536 vertices; its arrays are reused between bakes.</summary>
+    private sealed class BakedChunk
     {
-        var order = new int[members.Count];
-        var keys = new float[members.Count];
-        var positions = new Vector3[members.Count];
-        for (var i = 0; i < members.Count; i++)
-        {
-            order[i] = i;
-            var t = members[i].Transform;
-            positions[i] = local ? t.LocalPosition : t.Position;
-        }
-        Split(order, keys, positions, 0, order.Length);
-        return order;
-    }
+        public BakedChunk(string name) => Mesh = new EngineMesh(name);
 
-    private static void Split(int[] order, float[] keys, Vector3[] positions, int start, int length)
-    {
-        if (length <= BakedChunk.GroupSize)
-            return;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = start; i < start + length; i++)
+        public EngineMesh Mesh { get; }
+
+        public void Fill(EngineMesh source, List<MeshRenderer> members, int first, int count, bool local)
         {
-            min = Vector3.Min(min, positions[order[i]]);
-            max = Vector3.Max(max, positions[order[i]]);
+            var sv = source.Vertices;
+            var sn = source.Normals.Length == sv.Length ? source.Normals : null;
+            var sc = source.Colors is { } c && c.Length == sv.Length ? c : null;
+            var st = source.Triangles;
+            var vertices = Sized(Mesh.Vertices, sv.Length * count);
+            var normals = Sized(Mesh.Normals, sv.Length * count);
+            var triangles = Sized(Mesh.Triangles, st.Length * count);
+            var colors = sc is null ? null : Sized(Mesh.Colors ?? Array.Empty<PlanetRail.Engine.Color>(), sv.Length * count);
+            for (var k = 0; k < count; k++)
+            {
+                var t = members[first + k].Transform;
+                var m = local ? LocalMatrix(t) : t.LocalToWorldMatrix;
+                var vo = k * sv.Length;
+                for (var i = 0; i < sv.Length; i++)
+                {
+                    vertices[vo + i] = Vector3.Transform(sv[i], m);
+                    var n = Vector3.TransformNormal(sn is null ? Vector3.UnitY : sn[i], m);
+                    normals[vo + i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+                    if (colors is not null)
+                        colors[vo + i] = sc![i];
+                }
+                var to = k * st.Length;
+                for (var i = 0; i < st.Length; i++)
+                    triangles[to + i] = st[i] + vo;
+            }
+            // Arrays of the right size are edited in place; MarkChanged tells the cache to upload again.
+            if (!ReferenceEquals(Mesh.Vertices, vertices))
+                Mesh.Vertices = vertices;
+            if (!ReferenceEquals(Mesh.Normals, normals))
+                Mesh.Normals = normals;
+            if (!ReferenceEquals(Mesh.Triangles, triangles))
+                Mesh.Triangles = triangles;
+            if (!ReferenceEquals(Mesh.Colors, colors))
+                Mesh.Colors = colors;
+            Mesh.MarkChanged();
         }
-        var extent = max - min;
-        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        for (var i = start; i < start + length; i++)
-        {
-            var p = positions[order[i]];
-            keys[i] = axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;
-        }
-        Array.Sort(keys, order, start, length);
-        var groups = (length + BakedChunk.GroupSize - 1) / BakedChunk.GroupSize;
-        var half = (groups + 1) / 2 * BakedChunk.GroupSize;
-        Split(order, keys, positions, start, half);
-        Split(order, keys, positions, start + half, length - half);
+
+        private static Matrix4x4 LocalMatrix(Transform t)
+            => Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+        private static T[] Sized<T>(T[] current, int length) => current.Length == length ? current : new T[length];
     }
 }

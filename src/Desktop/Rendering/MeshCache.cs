@@ -21,16 +21,8 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Meshes held on the GPU now.</summary>
     public int Count => entries.Count;
 
-    private int uploads;
-
     /// <summary>The GPU copy of a mesh for this frame; false for a mesh that cannot be drawn.</summary>
-    public bool TryGet(EngineMesh mesh, int frame, LogBook log, out GpuMesh gpu) => TryGet(mesh, frame, log, out gpu, out _);
-
-    /// <summary>
-    /// The GPU copy of a mesh and a stamp that changes whenever the copy is uploaded afresh (so a
-    /// caller that edits the copy's buffers knows when its edits are gone).
-    /// </summary>
-    public bool TryGet(EngineMesh mesh, int frame, LogBook log, out GpuMesh gpu, out int stamp)
+    public bool TryGet(EngineMesh mesh, int frame, LogBook log, out GpuMesh gpu)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
@@ -44,10 +36,8 @@ internal sealed unsafe class MeshCache : IDisposable
             entry.Release();
             entry.Version = mesh.Version;
             entry.Drawable = Upload(mesh, log, out entry.Gpu);
-            entry.Stamp = ++uploads;
         }
         gpu = entry.Gpu;
-        stamp = entry.Stamp;
         return entry.Drawable;
     }
 
@@ -140,7 +130,6 @@ internal sealed unsafe class MeshCache : IDisposable
         public GpuMesh Gpu;
         public int Version;
         public int LastSeen;
-        public int Stamp;
         public bool Drawable;
 
         public void Release()

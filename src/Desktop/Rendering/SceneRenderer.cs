@@ -7,7 +7,6 @@ using EngineMaterial = PlanetRail.Engine.Material;
 using EngineMesh = PlanetRail.Engine.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
 using RlColor = Raylib_cs.Color;
-using Transform = PlanetRail.Engine.Transform;
 
 namespace PlanetRail.Desktop.Rendering;
 
@@ -76,8 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            Clear(camera, first: i == 0);
-            DrawCamera(camera, state, runtime.Log);
+            // A later camera with nothing on its layers would only cost a clear of the depth buffer.
+            if (i == 0 || HasContent(state, camera.CullingMask))
+            {
+                Clear(camera, first: i == 0);
+                DrawCamera(camera, state, runtime.Log);
+            }
             if (camera == main)
                 AfterMainCamera?.Invoke(runtime);
         }
@@ -126,12 +129,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginCamera(camera);
         SetLighting(state, camera.Transform.Position);
         var mask = camera.CullingMask;
-        DrawBatches(opaque, camera, log);
+        DrawBatches(opaque, mask, log);
         decals.Draw(state.Decals, mask);
-        DrawBatches(seeThrough, camera, log);
+        DrawBatches(seeThrough, mask, log);
         particles.Draw(state.ParticleSystems, camera, mask);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullFaceBack);
+    }
+
+    private bool HasContent(RenderState state, int mask)
+    {
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            if (Shows(mask, opaque[i].Layer))
+                return true;
+        }
+        for (var i = 0; i < seeThrough.Count; i++)
+        {
+            if (Shows(mask, seeThrough[i].Layer))
+                return true;
+        }
+        var systems = state.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].ParticleCount > 0 && Shows(mask, systems[i].GameObject.Layer))
+                return true;
+        }
+        var decalList = state.Decals;
+        for (var i = 0; i < decalList.Count; i++)
+        {
+            if (Shows(mask, decalList[i].GameObject.Layer))
+                return true;
+        }
+        return false;
     }
 
     private void Gather(RenderState state)
@@ -209,9 +239,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.SetLight(kind, t.Forward, t.Position, light.Range, light.Color, light.Intensity);
     }
 
-    private void DrawBatches(List<Batch> list, EngineCamera camera, LogBook log)
+    private void DrawBatches(List<Batch> list, int mask, LogBook log)
     {
-        var mask = camera.CullingMask;
         for (var i = 0; i < list.Count; i++)
         {
             var batch = list[i];
@@ -220,7 +249,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             program.SetSurface(batch.Material.Color, batch.Material.IsUnlit);
             if (batch.IsBaked)
             {
-                DrawBaked(batch, camera, log);
+                var place = batch.BakedTransform;
+                for (var c = 0; c < batch.BakedChunkCount; c++)
+                {
+                    if (meshes.TryGet(batch.BakedMesh(c), frame, log, out var merged))
+                        Draw(merged, place, 1);
+                }
                 continue;
             }
             if (!meshes.TryGet(batch.Mesh, frame, log, out var gpu))
@@ -228,53 +262,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.FillTransforms(frame);
             Draw(gpu, batch.Transforms, batch.Count);
         }
-    }
-
-    // Merged meshes send only the faces that may turn towards this camera.
-    private void DrawBaked(Batch batch, EngineCamera camera, LogBook log)
-    {
-        var place = batch.BakedTransform;
-        var cull = ViewInBakeSpace(batch.BakedSpace, camera, out var eye, out var direction);
-        for (var c = 0; c < batch.BakedChunkCount; c++)
-        {
-            var part = batch.BakedPart(c);
-            if (!meshes.TryGet(part.Mesh, frame, log, out var merged, out var stamp))
-                continue;
-            // Only an indexed copy has an index buffer to narrow down.
-            if (merged.Indices != null && merged.VboId != null)
-            {
-                var count = part.SelectVisible(cull, eye, direction, camera.Orthographic, stamp, out var changed);
-                if (count == 0)
-                    continue;
-                if (changed)
-                {
-                    fixed (ushort* indices = part.VisibleIndices)
-                        Rlgl.UpdateVertexBufferElements(merged.VboId[GpuMesh.VboIdIndexIndices], indices, count * sizeof(ushort), 0);
-                }
-                merged.TriangleCount = count / 3;
-            }
-            Draw(merged, place, 1);
-        }
-    }
-
-    // The eye and view direction in the merged meshes' space; false when that space is scaled
-    // unevenly, which bends the faces' directions, so nothing may be left out.
-    private static bool ViewInBakeSpace(Transform? space, EngineCamera camera, out Vector3 eye, out Vector3 direction)
-    {
-        var t = camera.Transform;
-        eye = t.Position;
-        direction = t.Forward;
-        if (space is null)
-            return true;
-        var s = space.LossyScale;
-        var largest = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        var smallest = MathF.Min(MathF.Abs(s.X), MathF.Min(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        if (!(smallest > 1e-6f) || largest / smallest > 1.001f || !Matrix4x4.Invert(space.LocalToWorldMatrix, out var toLocal))
-            return false;
-        eye = Vector3.Transform(eye, toLocal);
-        var d = Vector3.TransformNormal(direction, toLocal);
-        direction = d.LengthSquared() > 1e-20f ? Vector3.Normalize(d) : direction;
-        return true;
     }
 
     internal static bool Shows(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
