@@ -86,22 +86,21 @@ internal static class CubeTemplates
         return root;
     }
 
-    // A block of soil with a trunk and a crown; the crown's renderer is the stage's.
+    // A pine: full, then a smaller one, then a stump.
     private static MeshRenderer Tree(Transform model, int stage, float s, Material crown, Material trunk)
     {
-        var stageNode = Shape("Stage" + stage, model, Mesh.Cube, crown, new Vector3(0f, -0.5f + 0.55f * s, 0f), new Vector3(0.9f * s, 0.7f * s, 0.9f * s),
+        if (stage == 0)
+            return Shape("Stage0", model, ModelMeshes.Block, trunk, new Vector3(0f, -0.5f + 0.15f, 0f), new Vector3(0.35f, 0.3f, 0.35f));
+        return Shape("Stage" + stage, model, ModelMeshes.Pine, crown, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(0.95f * s, s, 0.95f * s),
             MathEx.Euler(0f, 45f * stage, 0f));
-        Shape("Trunk", stageNode.Transform, Mesh.Cube, trunk, new Vector3(0f, -0.75f, 0f), new Vector3(0.3f, 0.8f, 0.3f));
-        return stageNode;
     }
 
-    // A chunky rock with a lighter cap.
+    // A chunky rock that crumbles to smaller, tilted blocks.
     private static MeshRenderer Rock(Transform model, int stage, float s, Material rock, Material cap)
     {
-        var stageNode = Shape("Stage" + stage, model, Mesh.Cube, rock, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(s, s, s),
+        var material = stage == 2 ? rock : cap;
+        return Shape("Stage" + stage, model, ModelMeshes.Block, material, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(s, s * 0.9f, s),
             MathEx.Euler(0f, 20f * stage, 6f * stage));
-        Shape("Cap", stageNode.Transform, Mesh.Cube, cap, new Vector3(0.12f, 0.42f, -0.08f), new Vector3(0.6f, 0.3f, 0.6f), MathEx.Euler(0f, 30f, 0f));
-        return stageNode;
     }
 
     /// <summary>The puff of dust a hit raises.</summary>
