@@ -143,13 +143,7 @@ internal static class PlanetInterface
     // Opens when a merge reaches a new highest wagon level; its button closes it.
     private static GameObject BuildDamageUpPanel(MiningGameManager hub, Transform root)
     {
-        var panel = UiFactory.CreatePanel(root, "DamageUpPanel", new Color(0f, 0f, 0f, 0.55f));
-        var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
-        card.CornerRadius = 28f;
-        Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 340f));
-        var title = UiFactory.CreateText(card.Transform, "Title", "NEW WAGON LEVEL!", 36f, Accent);
-        title.Bold = true;
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(440f, 50f));
+        var (panel, card) = Modal(root, "DamageUpPanel", new Vector2(480f, 340f), "NEW WAGON LEVEL!", 36f, -44f);
         var icon = UiFactory.CreateImage(card.Transform, "DamageUpIcon", Color.White, Sprite.RoundedRectangle);
         Place(icon, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(64f, 64f));
         var level = UiFactory.CreateText(card.Transform, "DamageUpLevelTxt", "", 28f, Color.White);
@@ -169,13 +163,7 @@ internal static class PlanetInterface
 
     private static GameObject BuildGameOverPanel(MiningGameManager hub, Transform root)
     {
-        var panel = UiFactory.CreatePanel(root, "GameOverPanel", new Color(0f, 0f, 0f, 0.6f));
-        var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
-        card.CornerRadius = 28f;
-        Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 300f));
-        var title = UiFactory.CreateText(card.Transform, "Title", "PLANET CLEARED!", 44f, Accent);
-        title.Bold = true;
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 60f));
+        var (panel, card) = Modal(root, "GameOverPanel", new Vector2(520f, 300f), "PLANET CLEARED!", 44f, -70f);
         var next = Pressable(UiFactory.CreateButton(card.Transform, "UnlockButton", "NEXT PLANET", ButtonBlue, hub.UnlockNextPlanetAndShowMap));
         next.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
         Place(next, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f));
@@ -203,6 +191,19 @@ internal static class PlanetInterface
         Place(loading, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(400f, 50f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    // A dimmed screen with a card and its title in the middle.
+    private static (Image Panel, Image Card) Modal(Transform root, string name, Vector2 size, string title, float titleSize, float titleY)
+    {
+        var panel = UiFactory.CreatePanel(root, name, new Color(0f, 0f, 0f, 0.58f));
+        var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
+        card.CornerRadius = 28f;
+        Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var text = UiFactory.CreateText(card.Transform, "Title", title, titleSize, Accent);
+        text.Bold = true;
+        Place(text, new Vector2(0.5f, 1f), new Vector2(0f, titleY), new Vector2(size.X - 40f, titleSize * 1.4f));
+        return (panel, card);
     }
 
     // Buttons sink a little while pressed and click.

@@ -26,6 +26,9 @@ internal static class WagonLabel
         badge.CornerRadius = 16f;
         var text = UiFactory.CreateText(badge.Transform, "LevelTxt", "1", 40f, Color.White);
         text.Bold = true;
+        // A label in the world never catches the pointer.
+        badge.RaycastTarget = false;
+        text.RaycastTarget = false;
         wagon.LevelTxt = text;
     }
 }
