@@ -163,10 +163,13 @@ internal sealed class Batch
             var sn = source.Normals.Length == sv.Length ? source.Normals : null;
             var sc = source.Colors is { } c && c.Length == sv.Length ? c : null;
             var st = source.Triangles;
-            var vertices = Sized(Mesh.Vertices, sv.Length * count);
-            var normals = Sized(Mesh.Normals, sv.Length * count);
-            var triangles = Sized(Mesh.Triangles, st.Length * count);
-            var colors = sc is null ? null : Sized(Mesh.Colors ?? Array.Empty<PlanetRail.Engine.Color>(), sv.Length * count);
+            // Arrays only grow: a bake with fewer members (a cube has gone) reuses them and
+            // leaves the spare tail as degenerate triangles, so baking makes no garbage.
+            var vertices = Grown(Mesh.Vertices, sv.Length * count);
+            var normals = Grown(Mesh.Normals, vertices.Length);
+            var triangles = Grown(Mesh.Triangles, st.Length * count);
+            var colors = sc is null ? null : Grown(Mesh.Colors ?? Array.Empty<PlanetRail.Engine.Color>(), vertices.Length);
+            Array.Clear(triangles, st.Length * count, triangles.Length - st.Length * count);
             for (var k = 0; k < count; k++)
             {
                 var t = members[first + k].Transform;
@@ -199,6 +202,6 @@ internal sealed class Batch
         private static Matrix4x4 LocalMatrix(Transform t)
             => Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 
-        private static T[] Sized<T>(T[] current, int length) => current.Length == length ? current : new T[length];
+        private static T[] Grown<T>(T[] current, int length) => current.Length >= length ? current : new T[length];
     }
 }
