@@ -84,14 +84,22 @@ public sealed class SphereRotation : Behaviour
     public void ResetRotation(Action? callback)
     {
         CanRotate = false;
+        SetTrainCanMove(false);
         ResettingText?.SetActive(true);
         Transform.TweenRotation(ResetRotationOfSphere, ResetSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             CanRotate = true;
+            SetTrainCanMove(true);
             Transform.Rotation = ResetRotationOfSphere;
             ResettingText?.SetActive(false);
             callback?.Invoke();
         });
+    }
+
+    private static void SetTrainCanMove(bool value)
+    {
+        if (MiningGameManager.instance?.FollowSplineAndRotateSphere is { } train)
+            train.CanMove = value;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

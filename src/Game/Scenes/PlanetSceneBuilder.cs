@@ -103,6 +103,7 @@ public static class PlanetSceneBuilder
 
         field.splineComputer = TrackBuilder.Build(planet.Transform);
         field.debrisPrefab = DebrisTemplate.Build();
+        field.LanderAnim = LanderBuilder.Build(planet.Transform);
         return (planet, field);
     }
 

@@ -113,6 +113,8 @@ internal static class TrainBuilder
         train.CineCamHigh_1Circles = Rig("CineCamHigh_1Circles", planet, head, 14f, 24f, true, 0.4f);
         train.CineCamHigh_2Circles = Rig("CineCamHigh_2Circles", planet, head, 14f, 20f, true, 0.4f);
         train.CineCamSimulation = Rig("CineCamSimulation", planet, null, 16f, 22f, false, 0f);
+        // The first circles' view from the start, also while the landing holds the train.
+        train.CineCamLowCircles.SetActive(true);
     }
 
     private static GameObject Rig(string name, Transform planet, Transform? head, float distance, float latitudeOffset, bool followAzimuth, float lookBias)

@@ -11,7 +11,8 @@ public class SphereRotationTests
     {
         var host = new HeadlessHost();
         GameBoot.Start(host.Runtime, 1);
-        host.RunSeconds(2.5f);
+        // Past the loading panel and the landing.
+        host.RunSeconds(4f);
         var hub = MiningGameManager.instance!;
         hub.OnClickChangeMode();
         host.Step();
@@ -75,13 +76,21 @@ public class SphereRotationTests
         Assert.NotEqual(Quaternion.Identity, planet.Transform.Rotation);
 
         var hub = MiningGameManager.instance!;
+        var train = hub.FollowSplineAndRotateSphere!;
         hub.OnClickChangeMode();
         Assert.False(planet.CanRotate);
+        Assert.False(train.CanMove);
         Assert.True(planet.ResettingText!.ActiveSelf);
-        host.RunSeconds(1.1f);
+        // The train stays blocked while the planet turns back, however the player holds.
+        host.Press(new Vector2(640, 360));
+        var start = train.objectToFollow!.Position;
+        host.RunSeconds(0.9f);
+        Assert.Equal(start, train.objectToFollow.Position);
+        host.RunSeconds(0.2f);
         Assert.Equal(Quaternion.Identity, planet.Transform.Rotation);
         Assert.False(planet.ResettingText.ActiveSelf);
         Assert.True(planet.CanRotate);
+        Assert.True(train.CanMove);
         Assert.True(hub.IsMiningGamePlayActive);
     }
 }
