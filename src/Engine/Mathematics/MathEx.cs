@@ -68,7 +68,10 @@ public static class MathEx
         static float Wrap(float a)
         {
             a %= 360f;
-            return a < 0 ? a + 360f : a;
+            if (a < 0f)
+                a += 360f;
+            // A tiny negative angle rounds up to 360 itself.
+            return a >= 360f ? 0f : a;
         }
     }
 

@@ -52,6 +52,13 @@ public sealed class Spline : Behaviour
     /// </summary>
     public Transform? UpCenter { get; set; }
 
+    /// <summary>
+    /// When set, the points are kept in this object's space, so the curve moves and turns with
+    /// the object (a track on a planet that the player turns). Points given and returned, and
+    /// samples, are still world positions; lengths are in the object's space.
+    /// </summary>
+    public bool LocalSpace { get; set; }
+
     /// <summary>Counts the rebuilds, so users can tell the curve has changed.</summary>
     public int Version { get; private set; }
 
@@ -66,18 +73,26 @@ public sealed class Spline : Behaviour
             Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no points given.");
             return;
         }
-        points = (SplinePoint[])newPoints.Clone();
+        points = new SplinePoint[newPoints.Length];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = ToStored(newPoints[i]);
         Rebuild();
     }
 
-    /// <summary>A copy of the control points.</summary>
-    public SplinePoint[] GetPoints() => (SplinePoint[])points.Clone();
+    /// <summary>A copy of the control points, in world space.</summary>
+    public SplinePoint[] GetPoints()
+    {
+        var copy = new SplinePoint[points.Length];
+        for (var i = 0; i < copy.Length; i++)
+            copy[i] = ToWorld(points[i]);
+        return copy;
+    }
 
     /// <summary>The control point at <paramref name="index"/> (default when out of range, which is logged).</summary>
     public SplinePoint GetPoint(int index)
     {
         if ((uint)index < (uint)points.Length)
-            return points[index];
+            return ToWorld(points[index]);
         Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {points.Length}.");
         return default;
     }
@@ -91,7 +106,7 @@ public sealed class Spline : Behaviour
             return;
         }
         points = (SplinePoint[])points.Clone();
-        points[index] = point;
+        points[index] = ToStored(point);
         Rebuild();
     }
 
@@ -117,20 +132,20 @@ public sealed class Spline : Behaviour
         }
         if (curve.SegmentCount == 0)
         {
-            sample.Position = points[0].Position;
+            sample.Position = WorldPosition(points[0].Position);
             sample.Forward = Vector3.UnitZ;
             sample.Up = UpFrom(NormalAt(0, 0, 0f, sample.Position), Vector3.UnitZ);
             return;
         }
         curve.Locate(percent * curve.Length, out var segment, out var t);
-        sample.Position = curve.Position(segment, t);
         var forward = MathEx.SafeNormalize(curve.Tangent(segment, t));
         if (forward == Vector3.Zero)
             forward = MathEx.SafeNormalize(points[curve.NextIndex(segment)].Position - points[segment].Position);
         if (forward == Vector3.Zero)
             forward = Vector3.UnitZ;
-        sample.Forward = forward;
-        sample.Up = UpFrom(NormalAt(segment, curve.NextIndex(segment), t, sample.Position), forward);
+        sample.Position = WorldPosition(curve.Position(segment, t));
+        sample.Forward = WorldDirection(forward);
+        sample.Up = UpFrom(NormalAt(segment, curve.NextIndex(segment), t, sample.Position), sample.Forward);
     }
 
     /// <summary>World position at a percent of the length.</summary>
@@ -139,16 +154,17 @@ public sealed class Spline : Behaviour
         if (points.Length == 0)
             return Vector3.Zero;
         if (curve.SegmentCount == 0)
-            return points[0].Position;
+            return WorldPosition(points[0].Position);
         curve.Locate(Normalize(percent) * curve.Length, out var segment, out var t);
-        return curve.Position(segment, t);
+        return WorldPosition(curve.Position(segment, t));
     }
 
     /// <summary>The sample of the curve nearest to a world point, searched over the whole curve.</summary>
     public SplineSample Project(Vector3 point)
     {
         var length = curve.Length;
-        var percent = length > 0 ? Math.Clamp(curve.ProjectDistance(point) / length, 0, 1) : 0;
+        var local = LocalSpace && Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var toLocal) ? Vector3.Transform(point, toLocal) : point;
+        var percent = length > 0 ? Math.Clamp(curve.ProjectDistance(local) / length, 0, 1) : 0;
         return Evaluate(percent);
     }
 
@@ -186,7 +202,21 @@ public sealed class Spline : Behaviour
         var center = UpCenter;
         if (center is not null && center.IsAlive)
             return position - center.Position;
-        return Vector3.Lerp(points[from].Normal, points[to].Normal, t);
+        return WorldDirection(Vector3.Lerp(points[from].Normal, points[to].Normal, t));
+    }
+
+    private Vector3 WorldPosition(Vector3 stored) => LocalSpace ? Vector3.Transform(stored, Transform.LocalToWorldMatrix) : stored;
+
+    private Vector3 WorldDirection(Vector3 stored) => LocalSpace ? Vector3.Transform(stored, Transform.Rotation) : stored;
+
+    private SplinePoint ToWorld(SplinePoint p)
+        => LocalSpace ? new SplinePoint(WorldPosition(p.Position), WorldDirection(p.Normal), p.Size) : p;
+
+    private SplinePoint ToStored(SplinePoint p)
+    {
+        if (!LocalSpace || !Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var toLocal))
+            return p;
+        return new SplinePoint(Vector3.Transform(p.Position, toLocal), Vector3.Transform(p.Normal, Quaternion.Inverse(Transform.Rotation)), p.Size);
     }
 
     private static Vector3 UpFrom(Vector3 normal, Vector3 forward)

@@ -11,6 +11,7 @@ public sealed class SplineFollower : Behaviour
     // What the last placement was made from: unchanged, the object is already in place.
     private Spline? placedOn;
     private int placedVersion;
+    private int placedSplineTransformVersion;
     private double placedPercent = double.NaN;
     private int placedTransformVersion;
 
@@ -52,7 +53,8 @@ public sealed class SplineFollower : Behaviour
         if (spline is null || !spline.IsAlive)
             return;
         var t = Transform;
-        if (ReferenceEquals(spline, placedOn) && spline.Version == placedVersion && percent == placedPercent && t.Version == placedTransformVersion)
+        if (ReferenceEquals(spline, placedOn) && spline.Version == placedVersion && percent == placedPercent && t.Version == placedTransformVersion
+            && spline.Transform.Version == placedSplineTransformVersion)
             return;
         var sample = spline.Evaluate(percent);
         t.SetPositionAndRotation(sample.Position, MathEx.LookRotation(sample.Forward, sample.Up));
@@ -60,5 +62,6 @@ public sealed class SplineFollower : Behaviour
         placedVersion = spline.Version;
         placedPercent = percent;
         placedTransformVersion = t.Version;
+        placedSplineTransformVersion = spline.Transform.Version;
     }
 }

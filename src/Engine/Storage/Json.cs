@@ -1,13 +1,18 @@
+using System.Collections;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using PlanetRail.Engine.Storage;
 
 namespace PlanetRail.Engine;
 
 /// <summary>
 /// JSON for plain records: public fields only, in declaration order, compact, floats written so
 /// they read back to the same value; unknown fields are ignored and missing fields keep the
-/// values the record is constructed with.
+/// values the record is constructed with. A list or array field that is null is written as an
+/// empty array, a field marked <see cref="JsonIgnoreAttribute"/> is neither written nor read,
+/// and a <see cref="System.Numerics.Vector3"/> is an object with the keys "x", "y" and "z".
 /// </summary>
 public static class Json
 {
@@ -30,6 +35,7 @@ public static class Json
             WriteIndented = indented,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+            Converters = { new Vector3JsonConverter() },
         };
         options.MakeReadOnly();
         return options;
@@ -42,8 +48,25 @@ public static class Json
             return;
         for (var i = info.Properties.Count - 1; i >= 0; i--)
         {
-            if (info.Properties[i].AttributeProvider is not System.Reflection.FieldInfo)
+            var property = info.Properties[i];
+            if (property.AttributeProvider is not FieldInfo)
                 info.Properties.RemoveAt(i);
+            else if (IsList(property.PropertyType))
+                WriteNullAsEmpty(property);
         }
+    }
+
+    private static bool IsList(Type type) => type.IsArray || (typeof(IList).IsAssignableFrom(type) && !type.IsInterface && !type.IsAbstract);
+
+    // A list that was never made reads back as an empty one, so readers need no null case.
+    private static void WriteNullAsEmpty(JsonPropertyInfo property)
+    {
+        if (property.Get is not { } get)
+            return;
+        var type = property.PropertyType;
+        var empty = type.IsArray ? Array.CreateInstance(type.GetElementType()!, 0) : Activator.CreateInstance(type);
+        if (empty is null)
+            return;
+        property.Get = owner => get(owner) ?? empty;
     }
 }

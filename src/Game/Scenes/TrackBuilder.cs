@@ -8,9 +8,13 @@ internal static class TrackBuilder
 {
     public static Spline Build(Transform planet)
     {
-        // The ribbon's vertices are world positions, so its object stays at the origin unturned.
+        // On the planet, so the track turns with it in build mode. The ribbon is built from world
+        // positions while the planet stands in its reset orientation (the track only moves then),
+        // which is the planet's own space at its centre.
         var go = new GameObject("Track");
+        go.Transform.SetParent(planet, worldPositionStays: false);
         var spline = go.AddComponent<Spline>();
+        spline.LocalSpace = true;
         spline.Closed = true;
         spline.SampleRate = 12;
         spline.UpCenter = planet;

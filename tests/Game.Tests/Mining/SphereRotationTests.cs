@@ -83,9 +83,9 @@ public class SphereRotationTests
         Assert.True(planet.ResettingText!.ActiveSelf);
         // The train stays blocked while the planet turns back, however the player holds.
         host.Press(new Vector2(640, 360));
-        var start = train.objectToFollow!.Position;
+        var start = train.currentPercent;
         host.RunSeconds(0.9f);
-        Assert.Equal(start, train.objectToFollow.Position);
+        Assert.Equal(start, train.currentPercent);
         host.RunSeconds(0.2f);
         Assert.Equal(Quaternion.Identity, planet.Transform.Rotation);
         Assert.False(planet.ResettingText.ActiveSelf);

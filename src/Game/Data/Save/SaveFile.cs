@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using PlanetRail.Engine;
+using PlanetRail.Engine.Storage;
+
+namespace PlanetRail.Data;
+
+/// <summary>
+/// The save file: read whole, written whole through a temporary file. A file that cannot be
+/// read is set aside under a new name and reported, and the planet starts fresh; nothing here
+/// throws into the game loop.
+/// </summary>
+public static class SaveFile
+{
+    /// <summary>Appended to the data folder to make the file's path.</summary>
+    public const string FileName = "/savegame.json";
+
+    /// <summary>The save file's path in a data folder.</summary>
+    public static string PathIn(string dataFolder) => dataFolder + FileName;
+
+    /// <summary>
+    /// The file's records; a new empty record when the file is missing or unreadable, in which
+    /// case <paramref name="existed"/> is false.
+    /// </summary>
+    public static GameSaveData Load(string path, out bool existed)
+    {
+        existed = false;
+        if (!File.Exists(path))
+            return new GameSaveData();
+        try
+        {
+            var data = Json.FromJson<GameSaveData>(File.ReadAllText(path));
+            if (FindMissing(data, "") is { } missing)
+                throw new JsonException(missing + " is null");
+            existed = true;
+            return data;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        {
+            SetAside(path, e.Message);
+            return new GameSaveData();
+        }
+    }
+
+    /// <summary>Replaces the file's content with the records; false (and logged) when it cannot be written.</summary>
+    public static bool Save(string path, GameSaveData data)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, Json.ToJson(data));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or JsonException)
+        {
+            Debug.LogError($"The save file {path} could not be written ({e.Message}).");
+            return false;
+        }
+    }
+
+    // Kept, so the next save cannot overwrite progress that a later version might still read.
+    private static void SetAside(string path, string reason)
+    {
+        try
+        {
+            var aside = AtomicFile.SetAside(path, DateTime.UtcNow);
+            Debug.LogError($"The save file {path} could not be read ({reason}); it was kept as {aside} and the planet starts fresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The save file {path} could not be read ({reason}) nor set aside ({e.Message}); the planet starts fresh.");
+        }
+    }
+
+    // A null where a fresh record has a list or record is a file of another shape: the
+    // restore would trip over it mid-way, so it is treated as unreadable. Returns the path of
+    // the first such field.
+    private static string? FindMissing(object record, string where)
+    {
+        var type = record.GetType();
+        var fresh = Activator.CreateInstance(type);
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType)
+                continue;
+            var name = where + field.Name;
+            var value = field.GetValue(record);
+            if (value is null)
+            {
+                if (field.GetValue(fresh) is not null)
+                    return name;
+                continue;
+            }
+            if (value is string)
+                continue;
+            if (value is not IList list)
+            {
+                if (FindMissing(value, name + ".") is { } inner)
+                    return inner;
+                continue;
+            }
+            if (field.FieldType.IsGenericType && field.FieldType.GetGenericArguments()[0].IsValueType)
+                continue;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not { } item)
+                    return $"{name}[{i}]";
+                if (FindMissing(item, $"{name}[{i}].") is { } inner)
+                    return inner;
+            }
+        }
+        return null;
+    }
+}
