@@ -64,9 +64,9 @@ public static class Json
         if (property.Get is not { } get)
             return;
         var type = property.PropertyType;
-        var empty = type.IsArray ? Array.CreateInstance(type.GetElementType()!, 0) : Activator.CreateInstance(type);
-        if (empty is null)
+        if (!type.IsArray && type.GetConstructor(Type.EmptyTypes) is null)
             return;
+        var empty = type.IsArray ? Array.CreateInstance(type.GetElementType()!, 0) : Activator.CreateInstance(type)!;
         property.Get = owner => get(owner) ?? empty;
     }
 }

@@ -57,7 +57,10 @@ public sealed partial class FollowSplineAndRotateSphere
                 continue;
             var index = i;
             back.Transform.TweenScale(0f, 0.07f).SetEase(Ease.InOutQuad).OnComplete(() => CompleteMerge(index));
-            // The add button's re-check and the merge objective join here once they exist.
+            // The add button may offer an addition again at once; it re-checks in its next frame.
+            if (UpgradeButton.First(MiningGameManager.instance, UpgradeTypes.add) is { } addButton)
+                addButton.CanUpgrade = true;
+            // The merge objective joins here once objectives exist.
             return;
         }
         Debug.Log(NoMergeMessage);

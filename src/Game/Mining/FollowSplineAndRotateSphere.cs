@@ -81,7 +81,7 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
                 Saved = true;
                 AudioManager.instance?.PlayOneShot(AudioClipNames.TrainStart);
                 timer = 0f;
-                // The planet is saved here once saving exists.
+                spawnCubesOnSphere?.SaveState();
             }
             TrainTrail?.SetActive(false);
         }
@@ -155,7 +155,7 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
         timer = 0f;
         if (hub.HoldToMoveFill is not null)
             hub.HoldToMoveFill.FillAmount = 0f;
-        // The planet is saved here once saving exists.
+        spawnCubesOnSphere?.SaveState();
     }
 
     // Without a fill image the tutorial still ends after a full hold.

@@ -72,6 +72,7 @@ public sealed partial class MiningGameManager : Behaviour
     public Text? DamageUpLevelTxt;
     public Text? DamageUpDamageTxt;
     public Image? DamageUpIcon;
+    public List<UpgradeButton> allUpgradeButtons = new();
     public Transform? ResourceDepositePosition;
     public Transform? ResourceDepositeObjectPosition;
     public GameObject? canvasParent;
@@ -157,8 +158,8 @@ public sealed partial class MiningGameManager : Behaviour
         SimulationUIParent?.SetActive(!IsMiningGamePlayActive);
     }
 
-    /// <summary>The reset button: turns the planet back to its reset orientation.</summary>
-    public void OnClickkResetCam() => sphereRotation?.ResetRotation(null);
+    /// <summary>The reset button: turns the planet back to its reset orientation, then saves the planet.</summary>
+    public void OnClickkResetCam() => sphereRotation?.ResetRotation(() => spawnCubesOnSphere?.SaveState());
 
     /// <summary>Blocks (false) or allows (true) turning the planet, e.g. while a building is placed.</summary>
     public void OnStopSphereRotation(bool value)
@@ -189,5 +190,6 @@ public sealed partial class MiningGameManager : Behaviour
         CurrentPlanet++;
         PlayerPrefs.SetInt(CurrentPlanetKey, CurrentPlanet);
         MapPanel?.SetActive(true);
+        spawnCubesOnSphere?.SaveState();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetRail.Data;
 using PlanetRail.Engine;
 
 namespace PlanetRail.Mining;
@@ -13,7 +14,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
     /// <summary>Preference key: 1 until the first planet of this installation has started.</summary>
     public const string FirstTimeKey = "FirstTime";
 
-    public const string SAVE_FILE_NAME = "/savegame.json";
+    public const string SAVE_FILE_NAME = SaveFile.FileName;
 
     public FollowSplineAndRotateSphere? FollowSplineAndRotateSphere;
     public GameObject?[] cubePrefabs = Array.Empty<GameObject?>();
@@ -130,7 +131,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
                     list.Add(spawnedCubes[i]);
             }
         }
-        // The save of this set-up comes with the save file.
+        SaveState();
     }
 
     /// <summary>True when a cube of the circle above stands over <paramref name="targetCube"/>.</summary>

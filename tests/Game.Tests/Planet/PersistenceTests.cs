@@ -1,0 +1,114 @@
+using System.Numerics;
+using PlanetRail.Data;
+using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
+using PlanetRail.Mining;
+
+namespace PlanetRail.Tests.Planet;
+
+/// <summary>Saving and restoring the real planet through the save file in the data folder.</summary>
+public class PersistenceTests
+{
+    private static readonly Vector2 Centre = new(640f, 360f);
+
+    private static MiningGameManager Hub => MiningGameManager.instance!;
+    private static SpawnCubesOnSphere Field => Hub.spawnCubesOnSphere!;
+    private static FollowSplineAndRotateSphere Train => Hub.FollowSplineAndRotateSphere!;
+
+    private static string SavePath(HeadlessHost host) => SaveFile.PathIn(host.DataPath);
+
+    private static void Open(HeadlessHost host)
+    {
+        PlayerPrefs.SetInt("TutorialDone", 1);
+        GameBoot.Start(host.Runtime, 1);
+        host.Step();
+    }
+
+    private sealed record Snapshot(int[] Circles, Vector3[] Positions, Vector3[] Track, int Current, int Skip, int[] Wagons, int[] Counts, int Destroyed, int SpawnLevel, int Spawned);
+
+    private static Snapshot Take() => new(
+        Field.spawnedCubes.Select(c => c is { IsAlive: true, ActiveSelf: true } ? Field.CircleOf(c) ?? 0 : -1).ToArray(),
+        Field.spawnedCubes.Select(c => c is { IsAlive: true, ActiveSelf: true } ? c.Transform.LocalPosition : Vector3.Zero).ToArray(),
+        Field.splineComputer!.GetPoints().Select(p => p.Position).ToArray(),
+        Field.CurrentCircle, Field.skipCircles,
+        Train.bogeys.Select(b => b.level).ToArray(),
+        Hub.ResourceCount.ToArray(),
+        Hub.TotalDestroyedCubes, Hub.CurrentBogeyLevelToSpawn, Hub.TotalBogeysSpawned);
+
+    private static void AssertSame(Snapshot expected, Snapshot actual)
+    {
+        Assert.Equal(expected.Circles, actual.Circles);
+        Assert.Equal(expected.Positions, actual.Positions);
+        Assert.Equal(expected.Track, actual.Track);
+        Assert.Equal((expected.Current, expected.Skip), (actual.Current, actual.Skip));
+        Assert.Equal(expected.Wagons, actual.Wagons);
+        Assert.Equal(expected.Counts, actual.Counts);
+        Assert.Equal((expected.Destroyed, expected.SpawnLevel, expected.Spawned), (actual.Destroyed, actual.SpawnLevel, actual.Spawned));
+    }
+
+    [Fact]
+    public void The_first_launch_writes_a_default_record_and_the_planet_and_a_restart_brings_it_back_exactly()
+    {
+        using var host = new HeadlessHost();
+        Open(host);
+        Assert.Equal(0, PlayerPrefs.GetInt("FirstTime", 1));
+        var first = SaveFile.Load(SavePath(host), out var existed);
+        Assert.True(existed);
+        Assert.Equal(2, first.levels.Count);
+        Assert.Empty(first.levels[0].levelData.cubePositions);
+        Assert.Equal(1534, first.levels[1].levelData.cubePositions.Count);
+        Assert.Equal(new[] { 1 }, first.levels[1].levelData.BogeyLevels);
+
+        // Mine for a while (past the landing), stop: the stop saves.
+        host.RunSeconds(3.5f);
+        host.Press(Centre);
+        host.RunSeconds(9f);
+        host.Release();
+        host.Step();
+        var before = Take();
+        Assert.True(before.Destroyed > 20);
+        var text = File.ReadAllText(SavePath(host));
+
+        host.Restart();
+        Open(host);
+        Assert.True(host.Logged("Level loaded from slot 1"));
+        Assert.True(host.Logged("Loaded from file"));
+        AssertSame(before, Take());
+        // The restored planet's own first-frame save writes the very same file.
+        Assert.Equal(text, File.ReadAllText(SavePath(host)));
+        // Destroyed cubes stay off: no mine object of theirs ever starts.
+        Assert.All(Field.spawnedCubes.Where(c => !c!.ActiveSelf), c => Assert.Null(c!.GetComponent<MineObject>()!.originalMaterialsList));
+    }
+
+    [Fact]
+    public void A_planet_without_a_record_starts_fresh_and_its_save_fills_the_slots_before_it()
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetInt("FirstTime", 0);
+        Directory.CreateDirectory(host.DataPath);
+        File.WriteAllText(SavePath(host), Json.ToJson(new GameSaveData { levels = { new LevelSaveData() } }));
+        Open(host);
+        Assert.True(host.Logged("Invalid level index!"));
+        Assert.Single(Train.bogeys);
+        var saved = SaveFile.Load(SavePath(host), out _);
+        Assert.Equal(2, saved.levels.Count);
+        Assert.Equal(1534, saved.levels[1].levelData.cubePositions.Count);
+    }
+
+    [Fact]
+    public void An_unreadable_save_file_is_kept_aside_and_the_planet_starts_fresh_with_a_valid_file()
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetInt("FirstTime", 0);
+        Directory.CreateDirectory(host.DataPath);
+        File.WriteAllText(SavePath(host), "{\"levels\":[{\"levelData\":{\"currentCircle\":");
+        Open(host);
+
+        var aside = Directory.GetFiles(host.DataPath, "savegame*").Where(f => f != SavePath(host)).ToList();
+        Assert.Single(aside);
+        Assert.Equal("{\"levels\":[{\"levelData\":{\"currentCircle\":", File.ReadAllText(aside[0]));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("could not be read"));
+        Assert.Equal(2, Field.CurrentCircle);
+        Assert.True(SaveFile.Load(SavePath(host), out var valid).levels.Count == 2 && valid);
+    }
+}
