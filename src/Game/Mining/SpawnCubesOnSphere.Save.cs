@@ -182,9 +182,9 @@ public sealed partial class SpawnCubesOnSphere
         return map;
     }
 
-    private static int UpgradeLevel(MiningGameManager hub, UpgradeTypes type) => 0; // UPGRADES-PENDING
+    private static int UpgradeLevel(MiningGameManager hub, UpgradeTypes type) => UpgradeButton.First(hub, type)?.CurrentLevel ?? 0;
 
-    private static void SetUpgradeLevel(MiningGameManager hub, UpgradeTypes type, int level) { } // UPGRADES-PENDING
+    private static void SetUpgradeLevel(MiningGameManager hub, UpgradeTypes type, int level) => UpgradeButton.First(hub, type)?.SetData(level);
 
     // Build mode, research and objectives are not part of the game yet: their stored values
     // pass through unchanged, so files written now stay complete for them.

@@ -24,6 +24,7 @@ internal static class PlanetInterface
         BuildTutorialPrompts(hub, mining.Transform);
         BuildCargoGauge(hub, mining.Transform);
         BuildDepositIndicator(hub, mining.Transform);
+        UpgradeBar.Build(hub, mining.Transform);
 
         var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
         var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
@@ -74,7 +75,7 @@ internal static class PlanetInterface
     {
         var hold = UiFactory.CreatePanel(parent, "HoldToMove", PanelColor);
         hold.CornerRadius = 18f;
-        Place(hold, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(360f, 96f));
+        Place(hold, new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(360f, 96f));
         var holdText = UiFactory.CreateText(hold.Transform, "HoldText", "HOLD TO MOVE", 30f, Color.White);
         holdText.Bold = true;
         Place(holdText, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(340f, 44f));
@@ -93,7 +94,7 @@ internal static class PlanetInterface
 
         var release = UiFactory.CreateText(parent, "RelaseToStop", "RELEASE TO STOP", 30f, Color.White);
         release.Bold = true;
-        Place(release, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(420f, 48f));
+        Place(release, new Vector2(0.5f, 0f), new Vector2(0f, 176f), new Vector2(420f, 48f));
         release.GameObject.SetActive(false);
         hub.RelaseToStopObject = release.GameObject;
     }
