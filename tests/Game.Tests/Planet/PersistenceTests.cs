@@ -81,6 +81,43 @@ public class PersistenceTests
     }
 
     [Fact]
+    public void Mining_selling_and_buying_then_quitting_comes_back_with_the_same_planet_wagons_counts_and_prices()
+    {
+        using var host = new HeadlessHost();
+        Open(host);
+        host.RunSeconds(3.5f);
+        // Mine, then drive on to the depot and stop there: the cargo becomes coins.
+        host.Press(Centre);
+        host.RunSeconds(6f);
+        var depot = Hub.ResourceDepositePosition!;
+        for (var i = 0; i < 3600 && !(Vector3.Distance(depot.Position, Train.objectToFollow!.Position) < Hub.DepositeRange - 0.5f); i++)
+            host.Step();
+        host.Release();
+        host.Step();
+        Assert.True(Hub.ResourceCount[6] > 500);
+
+        // Buy a wagon and a speed level with the mouse.
+        var add = UpgradeButton.First(Hub, UpgradeTypes.add)!;
+        var speed = UpgradeButton.First(Hub, UpgradeTypes.speed)!;
+        host.Click(add.UpgradeBtn!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        host.RunSeconds(0.3f);
+        host.Click(speed.UpgradeBtn!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        host.RunSeconds(0.3f);
+        Assert.Equal(2, Train.bogeys.Count);
+        Assert.Equal((2, 2), (add.CurrentLevel, speed.CurrentLevel));
+        var before = Take();
+        var prices = Hub.allUpgradeButtons.Select(b => (b.upgradeType, b.CurrentLevel, b.CurrentPrice)).ToList();
+
+        host.Restart();
+        Open(host);
+        AssertSame(before, Take());
+        Assert.Equal(prices, Hub.allUpgradeButtons.Select(b => (b.upgradeType, b.CurrentLevel, b.CurrentPrice)).ToList());
+        host.Step();
+        // The restored speed level drives the train again.
+        Assert.Equal(UpgradeButton.First(Hub, UpgradeTypes.speed)!.CurrentValue - Train.DecreaseInSpeedByBogey * 2, Train.followSpeed, 4);
+    }
+
+    [Fact]
     public void A_planet_without_a_record_starts_fresh_and_its_save_fills_the_slots_before_it()
     {
         using var host = new HeadlessHost();
