@@ -70,8 +70,8 @@ public static class MathEx
             a %= 360f;
             if (a < 0f)
                 a += 360f;
-            // A tiny negative angle rounds up to 360 itself.
-            return a >= 360f ? 0f : a;
+            // A tiny negative angle rounds up to 360 itself; −0 is written as 0.
+            return a >= 360f || a == 0f ? 0f : a;
         }
     }
 
