@@ -14,12 +14,14 @@ internal static class LanderBuilder
     public const string LandingState = "Landing";
     public const string LandedState = "Landed";
 
-    // Times in the clip, in seconds.
-    private const float Touchdown = 2.2f;
-    private const float Release = 3.2f;
-    private const float ClipLength = 3.4f;
-    private static readonly Vector3 Above = new(0f, 16f, 0f);
+    // Times in the clip, in seconds: it waits out the loading panel (2 s) above the planet first.
+    private const float Descent = 2f;
+    private const float Touchdown = 4.2f;
+    private const float Release = 5.2f;
+    private const float ClipLength = 5.4f;
+    private static readonly Vector3 Above = new(0f, 9.5f, 0f);
     private static readonly Vector3 Landed = new(0f, 4.75f, 0f);
+    private static readonly Vector3 Size = new(1.5f);
 
     public static Animator Build(Transform planet)
     {
@@ -27,6 +29,7 @@ internal static class LanderBuilder
         var root = Node("Lander", planet);
         var events = root.AddComponent<_AnimationEvent>();
         var body = Node("Rocket", root.Transform, Landed);
+        body.Transform.LocalScale = Size;
         var white = Lit("RocketWhite", new Color(0.93f, 0.94f, 0.97f));
         var red = Lit("RocketRed", new Color(0.88f, 0.24f, 0.22f));
         Shape("Hull", body.Transform, Mesh.Cylinder, white, new Vector3(0f, 0.32f, 0f), new Vector3(0.2f, 0.26f, 0.2f));
@@ -40,7 +43,7 @@ internal static class LanderBuilder
         }
         var flame = Node("Flame", body.Transform, new Vector3(0f, 0.02f, 0f));
         var fire = flame.AddComponent<ParticleSystem>();
-        fire.Duration = Touchdown;
+        fire.Duration = Touchdown - Descent;
         fire.StartColor = new Color(1f, 0.6f, 0.2f, 0.9f);
         fire.Gravity = new Vector3(0f, 2f, 0f);
         var spawn = Node("GoldSpawnPosition", body.Transform, new Vector3(0f, 0.9f, 0f));
@@ -52,17 +55,18 @@ internal static class LanderBuilder
         var animator = root.AddComponent<Animator>();
         animator.Target = body.Transform;
         var landing = animator.AddState(LandingState, ClipLength, loop: false, next: LandedState);
-        landing.AddKey(0f, Above, Quaternion.Identity, Vector3.One)
-            .AddKey(Touchdown * 0.7f, Landed + new Vector3(0f, 1.2f, 0f), Quaternion.Identity, Vector3.One)
-            .AddKey(Touchdown, Landed, Quaternion.Identity, Vector3.One)
-            .AddKey(ClipLength, Landed, Quaternion.Identity, Vector3.One);
+        landing.AddKey(0f, Above, Quaternion.Identity, Size)
+            .AddKey(Descent, Above, Quaternion.Identity, Size)
+            .AddKey(Descent + (Touchdown - Descent) * 0.7f, Landed + new Vector3(0f, 1.2f, 0f), Quaternion.Identity, Size)
+            .AddKey(Touchdown, Landed, Quaternion.Identity, Size)
+            .AddKey(ClipLength, Landed, Quaternion.Identity, Size);
         landing.AddEvent(0f, events.StopTrainMovment)
-            .AddEvent(0f, events.playRockeSound)
-            .AddEvent(0f, fire.Play)
+            .AddEvent(Descent, events.playRockeSound)
+            .AddEvent(Descent, fire.Play)
             .AddEvent(Touchdown, events.playRockeLandSound)
             .AddEvent(Touchdown, events.SpawnGoldAndDoAnimation)
             .AddEvent(Release, events.StartTrainMovment);
-        animator.AddState(LandedState, 1f, loop: true).AddKey(0f, Landed, Quaternion.Identity, Vector3.One);
+        animator.AddState(LandedState, 1f, loop: true).AddKey(0f, Landed, Quaternion.Identity, Size);
         animator.DefaultState = LandingState;
         // Only a fresh planet plays the landing: the cube field enables it.
         animator.Enabled = false;

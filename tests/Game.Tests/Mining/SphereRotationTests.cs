@@ -12,7 +12,7 @@ public class SphereRotationTests
         var host = new HeadlessHost();
         GameBoot.Start(host.Runtime, 1);
         // Past the loading panel and the landing.
-        host.RunSeconds(4f);
+        host.RunSeconds(6f);
         var hub = MiningGameManager.instance!;
         hub.OnClickChangeMode();
         host.Step();

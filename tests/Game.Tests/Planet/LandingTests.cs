@@ -22,10 +22,11 @@ public class LandingTests
         host.Step();
         var start = train.objectToFollow!.Position;
         Assert.Equal(0, PlayerPrefs.GetInt("FirstTime", 1));
+        host.RunSeconds(2.1f);
         Assert.Equal(1, Played(host, AudioClipNames.RocketDown));
 
         // Held all along: the train waits for the rocket.
-        host.RunSeconds(2.3f);
+        host.RunSeconds(2.2f);
         Assert.False(train.CanMove);
         Assert.Equal(start, train.objectToFollow.Position);
         Assert.Equal(1, Played(host, AudioClipNames.RocketLand));

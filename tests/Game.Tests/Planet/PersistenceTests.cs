@@ -60,7 +60,7 @@ public class PersistenceTests
         Assert.Equal(new[] { 1 }, first.levels[1].levelData.BogeyLevels);
 
         // Mine for a while (past the landing), stop: the stop saves.
-        host.RunSeconds(3.5f);
+        host.RunSeconds(5.5f);
         host.Press(Centre);
         host.RunSeconds(9f);
         host.Release();
@@ -85,7 +85,7 @@ public class PersistenceTests
     {
         using var host = new HeadlessHost();
         Open(host);
-        host.RunSeconds(3.5f);
+        host.RunSeconds(5.5f);
         // Mine, then drive on to the depot and stop there: the cargo becomes coins.
         host.Press(Centre);
         host.RunSeconds(6f);
