@@ -133,6 +133,21 @@ public class PersistenceTests
     }
 
     [Fact]
+    public void A_first_run_over_an_existing_file_starts_fresh_but_keeps_the_other_planets_records()
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(host.DataPath);
+        var other = new SaveData { currentCircle = 17 };
+        File.WriteAllText(SavePath(host), Json.ToJson(new GameSaveData { levels = { new LevelSaveData(), new LevelSaveData(), new LevelSaveData { levelData = other } } }));
+        Open(host);
+        Assert.Equal(2, Field.CurrentCircle);
+        var saved = SaveFile.Load(SavePath(host), out _);
+        Assert.Equal(3, saved.levels.Count);
+        Assert.Equal(17, saved.levels[2].levelData.currentCircle);
+        Assert.Equal(1534, saved.levels[1].levelData.cubePositions.Count);
+    }
+
+    [Fact]
     public void An_unreadable_save_file_is_kept_aside_and_the_planet_starts_fresh_with_a_valid_file()
     {
         using var host = new HeadlessHost();
