@@ -37,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> seeThrough = new();
     private readonly List<(EngineMesh, EngineMaterial, int)> expired = new();
     private readonly List<EngineCamera> cameras = new();
+    private Occlusion occlusion;
     private int frame;
     private bool reportedShader;
 
@@ -174,11 +175,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Clear();
 
         var renderers = state.Renderers;
+        occlusion.Begin(state, EngineCamera.Main);
         Batch? last = null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsDrawn)
+            if (!r.IsDrawn || occlusion.Hides(r))
                 continue;
             var mesh = r.Mesh!;
             var material = r.Material;

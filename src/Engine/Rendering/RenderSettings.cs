@@ -37,4 +37,13 @@ public static class RenderSettings
         get => RenderState.Current.FogDensity;
         set => RenderState.Current.FogDensity = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>Marks a solid sphere that hides what lies behind it, so hosts can skip drawing that.</summary>
+    public static void SetOccluder(Transform? center, float radius, int layers = 1)
+    {
+        var state = RenderState.Current;
+        state.Occluder = center;
+        state.OccluderRadius = radius;
+        state.OccluderLayers = layers;
+    }
 }

@@ -59,6 +59,18 @@ public sealed class RenderState
     /// <summary>Exponential fog density per world unit.</summary>
     public float FogDensity { get; set; } = 0.01f;
 
+    /// <summary>
+    /// A solid sphere (a planet's core) around this object: a host may leave out renderers on
+    /// <see cref="OccluderLayers"/> that lie wholly behind it as seen from the main camera.
+    /// </summary>
+    public Transform? Occluder { get; set; }
+
+    /// <summary>The radius of the <see cref="Occluder"/> sphere in world units.</summary>
+    public float OccluderRadius { get; set; }
+
+    /// <summary>Layer mask of the renderers the occluder may hide (default: layer 0).</summary>
+    public int OccluderLayers { get; set; } = 1;
+
     /// <summary>The quality level index, 0 to <see cref="QualitySettings.Names"/>.Length - 1.</summary>
     public int QualityLevel { get; internal set; } = QualitySettings.Names.Count - 1;
 

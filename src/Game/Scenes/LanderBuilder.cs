@@ -34,7 +34,7 @@ internal static class LanderBuilder
         var red = Lit("RocketRed", new Color(0.88f, 0.24f, 0.22f));
         Shape("Hull", body.Transform, Mesh.Cylinder, white, new Vector3(0f, 0.32f, 0f), new Vector3(0.2f, 0.26f, 0.2f));
         Shape("Nose", body.Transform, ModelMeshes.Pine, red, new Vector3(0f, 0.7f, 0f), new Vector3(0.2f, 0.28f, 0.2f));
-        Shape("Window", body.Transform, Mesh.Sphere, Glow("RocketWindow", new Color(0.5f, 0.85f, 1f)), new Vector3(0f, 0.42f, -0.1f), new Vector3(0.08f));
+        Shape("Window", body.Transform, Mesh.Cube, Glow("RocketWindow", new Color(0.5f, 0.85f, 1f)), new Vector3(0f, 0.42f, -0.1f), new Vector3(0.08f, 0.08f, 0.02f));
         for (var i = 0; i < 3; i++)
         {
             var fin = Node("Fin" + i, body.Transform);

@@ -40,25 +40,33 @@ internal static class ModelMeshes
         }
     }
 
+    // Five faces of four corners each; the underside is left out.
     private static Mesh BuildBlock()
     {
-        var cube = Mesh.Cube;
-        var v = cube.Vertices;
-        var vertices = new List<Vector3>();
-        var t = cube.Triangles;
-        for (var i = 0; i < t.Length; i += 3)
+        ReadOnlySpan<(Vector3 N, Vector3 U, Vector3 V)> faces =
+        [
+            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
+            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+            (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
+        ];
+        var vertices = new Vector3[faces.Length * 4];
+        var triangles = new int[faces.Length * 6];
+        for (var f = 0; f < faces.Length; f++)
         {
-            var a = v[t[i]];
-            var b = v[t[i + 1]];
-            var c = v[t[i + 2]];
-            // The underside rests on the ground.
-            if (a.Y < -0.49f && b.Y < -0.49f && c.Y < -0.49f)
-                continue;
-            vertices.Add(a);
-            vertices.Add(b);
-            vertices.Add(c);
+            var (n, u, v) = faces[f];
+            var o = f * 4;
+            vertices[o] = (n - u - v) * 0.5f;
+            vertices[o + 1] = (n + u - v) * 0.5f;
+            vertices[o + 2] = (n + u + v) * 0.5f;
+            vertices[o + 3] = (n - u + v) * 0.5f;
+            ReadOnlySpan<int> quad = [o, o + 1, o + 2, o, o + 2, o + 3];
+            quad.CopyTo(triangles.AsSpan(f * 6));
         }
-        return Build("Block", vertices);
+        var mesh = new Mesh("Block") { Vertices = vertices, Triangles = triangles };
+        mesh.RecalculateNormals();
+        return mesh;
     }
 
     private static Mesh Build(string name, List<Vector3> vertices)

@@ -77,7 +77,9 @@ public static class PlanetSceneBuilder
 
         var coreMaterial = Lit("PlanetCore", look.Core);
         coreMaterial.SetFloat(SpawnCubesOnSphere.VisibilityProperty, 1f);
-        Shape("PlanetCore", planet.Transform, Mesh.CreateSphere(48, 32), coreMaterial, Vector3.Zero, new Vector3(look.CoreRadius * 2f));
+        var core = Shape("PlanetCore", planet.Transform, Mesh.CreateSphere(36, 24), coreMaterial, Vector3.Zero, new Vector3(look.CoreRadius * 2f));
+        // The core hides the far side of the field; a little inside its faceted surface.
+        RenderSettings.SetOccluder(core.Transform, look.CoreRadius * 0.97f);
 
         var field = planet.AddComponent<SpawnCubesOnSphere>();
         hub.spawnCubesOnSphere = field;
