@@ -41,7 +41,7 @@ internal static class PlanetInterface
         BuildModeButton(hub, root);
         hub.DamageUpPanel = BuildDamageUpPanel(hub, root);
         hub.GameOverPanel = BuildGameOverPanel(hub, root);
-        hub.MapPanel = BuildMapPanel(root);
+        hub.MapPanel = BuildMapPanel(hub, root);
         hub.LoadingPanel = BuildLoadingPanel(root);
     }
 
@@ -172,12 +172,21 @@ internal static class PlanetInterface
         return panel.GameObject;
     }
 
-    private static GameObject BuildMapPanel(Transform root)
+    // The planets that are built, one button each; a button of the planet on screen closes the map.
+    private static GameObject BuildMapPanel(MiningGameManager hub, Transform root)
     {
         var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.95f));
         var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, Color.White);
         title.Bold = true;
         Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 60f));
+        var planets = BuildList.Entries.Count - 1;
+        for (var index = 1; index <= planets; index++)
+        {
+            var level = index;
+            var button = Pressable(UiFactory.CreateButton(panel.Transform, "Planet" + level, "PLANET " + level, ButtonBlue, () => hub.LoadLevel(level)));
+            button.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
+            Place(button, new Vector2(0.5f, 0.5f), new Vector2((level - 1 - (planets - 1) / 2f) * 280f, 0f), new Vector2(240f, 80f));
+        }
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

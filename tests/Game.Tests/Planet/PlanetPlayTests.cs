@@ -131,5 +131,16 @@ public class PlanetPlayTests
         Assert.True(Hub.GameOverPanel.ActiveSelf);
         Assert.False(BVManager.instance!.HasGameStarted);
         Assert.Equal(cubes.Count - 1, Hub.TotalDestroyedCubes);
+
+        // The panel's button unlocks the next planet and opens the map; this planet's button closes it.
+        host.RunSeconds(2f);
+        host.Click(CentreOf(Hub.GameOverPanel, "UnlockButton"));
+        Assert.Equal(2, PlayerPrefs.GetInt("CurrentPlanet", 1));
+        Assert.True(Hub.MapPanel!.ActiveSelf);
+        host.Click(CentreOf(Hub.MapPanel, "Planet1"));
+        Assert.False(Hub.MapPanel.ActiveSelf);
     }
+
+    private static Vector2 CentreOf(GameObject panel, string name)
+        => panel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name).ScreenRect.Center;
 }
