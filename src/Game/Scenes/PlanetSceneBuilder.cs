@@ -25,7 +25,11 @@ public static class PlanetSceneBuilder
     {
         BuildLight(look);
         SoundBank.CreateAudioManager();
-        var hub = new GameObject("GameManager").AddComponent<MiningGameManager>();
+        // The hub wakes last, so the planet's start-up (fresh or restored) runs before the hub's
+        // own first-frame step reads the stored progress flags.
+        var hubObject = new GameObject("GameManager");
+        hubObject.SetActive(false);
+        var hub = hubObject.AddComponent<MiningGameManager>();
         var data = new UpgradesDataSO();
         hub.UpgradesDataSO = data;
         // Seven zero counts until the planet's own start-up replaces them.
@@ -44,6 +48,7 @@ public static class PlanetSceneBuilder
         PlanetInterface.Build(hub);
         BuildCamera(look);
         InterfaceCamera.Build(hub);
+        hubObject.SetActive(true);
     }
 
     private static void BuildLight(PlanetLook look)
