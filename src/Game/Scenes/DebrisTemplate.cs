@@ -13,7 +13,7 @@ internal static class DebrisTemplate
         var root = GameObject.CreateTemplate("Debris");
         var follower = root.AddComponent<SplineFollower>();
         follower.Follow = false;
-        var piece = Shape("Chunk", root.Transform, Mesh.Cube, Lit("DebrisDefault", new Color(0.6f, 0.5f, 0.4f)), Vector3.Zero, new Vector3(0.2f));
+        var piece = Shape("Chunk", root.Transform, ModelMeshes.Chunk, Lit("DebrisDefault", new Color(0.6f, 0.5f, 0.4f)), Vector3.Zero, new Vector3(0.2f));
         var debris = root.AddComponent<DebrisObject>();
         debris.debrisObject = piece.GameObject;
         debris.splineFollower = follower;

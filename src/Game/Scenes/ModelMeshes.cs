@@ -15,6 +15,9 @@ internal static class ModelMeshes
     /// <summary>A block in the unit cube without its underside.</summary>
     public static readonly Mesh Block = BuildBlock();
 
+    /// <summary>A small four-sided chunk (a debris piece): four faces, as few as a solid can have.</summary>
+    public static readonly Mesh Chunk = BuildChunk();
+
     private static Mesh BuildPine()
     {
         var vertices = new List<Vector3>();
@@ -67,6 +70,13 @@ internal static class ModelMeshes
         var mesh = new Mesh("Block") { Vertices = vertices, Triangles = triangles };
         mesh.RecalculateNormals();
         return mesh;
+    }
+
+    private static Mesh BuildChunk()
+    {
+        var vertices = new List<Vector3>();
+        Pyramid(vertices, baseY: -0.5f, topY: 0.5f, half: 0.55f);
+        return Build("Chunk", vertices);
     }
 
     private static Mesh Build(string name, List<Vector3> vertices)
