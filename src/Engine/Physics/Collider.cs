@@ -6,10 +6,12 @@ namespace PlanetRail.Engine;
 /// A shape that ray casts and overlap queries can find. It is in the world while it is enabled
 /// on an active object; its shape is placed by the object's transform, scale included.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     // Position in the runtime's collider list, -1 while not listed.
     internal int slot = -1;
+
+    int ISlotted.Slot { get => slot; set => slot = value; }
 
     /// <inheritdoc />
     protected internal override void OnEnable()

@@ -5,10 +5,12 @@ namespace PlanetRail.Engine;
 /// an active object and <see cref="Visible"/> are drawn. The material is shared by reference:
 /// renderers with the same mesh and material are drawn together in one batch.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
     // Position in the runtime's renderer list, -1 while not listed.
     internal int slot = -1;
+
+    int ISlotted.Slot { get => slot; set => slot = value; }
     private Material?[] materials = new Material?[1];
 
     /// <summary>The mesh to draw; nothing is drawn while it is null.</summary>

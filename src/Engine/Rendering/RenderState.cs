@@ -13,7 +13,7 @@ public sealed class RenderState
 
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly SlotList<MeshRenderer> renderers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<DecalProjector> decals = new();
     private Material? defaultMaterial;
@@ -33,7 +33,7 @@ public sealed class RenderState
     public IReadOnlyList<Light> Lights => lights;
 
     /// <summary>Enabled mesh renderers on active objects; the host draws these (no order promised).</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
     /// <summary>Enabled particle systems on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
@@ -107,28 +107,7 @@ public sealed class RenderState
 
     internal void Remove(Light light) => lights.Remove(light);
 
-    // Renderers come and go by the thousand (a planet of cubes), so they keep their slot for O(1) removal.
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.slot >= 0)
-            return;
-        renderer.slot = renderers.Count;
-        renderers.Add(renderer);
-    }
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer)
-    {
-        var slot = renderer.slot;
-        if (slot < 0 || slot >= renderers.Count || renderers[slot] != renderer)
-            return;
-        var last = renderers.Count - 1;
-        if (slot != last)
-        {
-            var moved = renderers[last];
-            renderers[slot] = moved;
-            moved.slot = slot;
-        }
-        renderers.RemoveAt(last);
-        renderer.slot = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
 }
