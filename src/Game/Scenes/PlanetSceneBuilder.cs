@@ -35,7 +35,7 @@ public static class PlanetSceneBuilder
         // Seven zero counts until the planet's own start-up replaces them.
         hub.ResourceCount = new List<int>(new int[7]);
         hub.ColorsForLevelsOfBogeys = TrainBuilder.LevelMaterials(WagonLevelColours);
-        hub.BogeyLevelIcons = LevelIcons(WagonLevelColours);
+        hub.BogeyLevelIcons = TrainBuilder.LevelIcons(WagonLevelColours);
         hub.textData_Deposit = FloatingStyles.Deposit;
         hub.textData_resource = FloatingStyles.Resource;
 
@@ -123,13 +123,5 @@ public static class PlanetSceneBuilder
         pooler.pools.Add(new Pool { tag = SpawnCubesOnSphere.DebrisPoolTag, prefab = field.debrisPrefab, size = DebrisPoolSize });
         pooler.pools.Add(new Pool { tag = MiningGameManager.CoinPoolTag, prefab = CoinTemplate.Build(), size = CoinPoolSize });
         go.SetActive(true);
-    }
-
-    private static Sprite?[] LevelIcons(int count)
-    {
-        var icons = new Sprite?[count];
-        for (var i = 0; i < count; i++)
-            icons[i] = Sprite.RoundedRectangle;
-        return icons;
     }
 }

@@ -12,17 +12,46 @@ internal static class TrainBuilder
     private static readonly Color Dark = new(0.16f, 0.17f, 0.2f);
     private static readonly Color Brass = new(0.95f, 0.75f, 0.3f);
 
-    /// <summary>The wagon colours by level (level 1 first); hues turn round and deepen as levels rise.</summary>
+    /// <summary>The wagon colours by level (level 1 first).</summary>
     public static Material?[] LevelMaterials(int count)
     {
         var materials = new Material?[count];
         for (var i = 0; i < count; i++)
-        {
-            var hue = (0.58f + i * 0.13f) % 1f;
-            var value = 0.95f - 0.25f * (i / 8 % 2);
-            materials[i] = Lit("WagonLevel" + (i + 1), Color.FromHsv(hue, 0.65f, value));
-        }
+            materials[i] = Lit("WagonLevel" + (i + 1), LevelColor(i + 1));
         return materials;
+    }
+
+    /// <summary>The icons of the wagon levels: a wagon-coloured tile with a darker rim.</summary>
+    public static Sprite?[] LevelIcons(int count)
+    {
+        const int size = 16;
+        var icons = new Sprite?[count];
+        for (var i = 0; i < count; i++)
+        {
+            var (r, g, b, _) = LevelColor(i + 1).ToBytes();
+            var pixels = new byte[size * size * 4];
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    var rim = x < 2 || y < 2 || x >= size - 2 || y >= size - 2;
+                    var o = (y * size + x) * 4;
+                    pixels[o] = (byte)(rim ? r / 2 : r);
+                    pixels[o + 1] = (byte)(rim ? g / 2 : g);
+                    pixels[o + 2] = (byte)(rim ? b / 2 : b);
+                    pixels[o + 3] = 255;
+                }
+            }
+            icons[i] = new Sprite("WagonLevel" + (i + 1), size, size, pixels);
+        }
+        return icons;
+    }
+
+    // Hues turn round with the level and deepen every eighth level.
+    private static Color LevelColor(int level)
+    {
+        var i = level - 1;
+        return Color.FromHsv((0.58f + i * 0.13f) % 1f, 0.65f, 0.95f - 0.25f * (i / 8 % 2));
     }
 
     public static FollowSplineAndRotateSphere Build(SpawnCubesOnSphere field, Spline track, Transform planet)
