@@ -114,7 +114,8 @@ public sealed partial class MiningGameManager : Behaviour
             instance = null;
     }
 
-    private int CoinCount => ResourceCount.Count > (int)ResourceType.Coins ? ResourceCount[(int)ResourceType.Coins] : 0;
+    /// <summary>The coin balance; 0 while no counts are kept yet.</summary>
+    public int CoinCount => ResourceCount.Count > (int)ResourceType.Coins ? ResourceCount[(int)ResourceType.Coins] : 0;
 
     private IEnumerator ShowLoading()
     {

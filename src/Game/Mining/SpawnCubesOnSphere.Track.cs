@@ -58,18 +58,7 @@ public sealed partial class SpawnCubesOnSphere
     /// <summary>A cube has been destroyed: count it, drop its debris and move the track when its circle is empty.</summary>
     public void HandleCubeDestroyed(GameObject destroyedCube, Material? debrisMat)
     {
-        int circle = -1;
-        List<GameObject?>? list = null;
-        foreach (var (k, cubes) in circleCubes)
-        {
-            if (cubes.Contains(destroyedCube))
-            {
-                circle = k;
-                list = cubes;
-                break;
-            }
-        }
-        if (list is null)
+        if (CircleOf(destroyedCube, out var list) is not { } circle || list is null)
             return;
         list.Remove(destroyedCube);
 

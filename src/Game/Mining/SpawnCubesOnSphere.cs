@@ -159,13 +159,19 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
     }
 
     /// <summary>The index of the first circle whose list holds the cube, or null.</summary>
-    internal int? CircleOf(GameObject cube)
+    internal int? CircleOf(GameObject cube) => CircleOf(cube, out _);
+
+    private int? CircleOf(GameObject cube, out List<GameObject?>? cubes)
     {
         foreach (var (k, list) in circleCubes)
         {
             if (list.Contains(cube))
+            {
+                cubes = list;
                 return k;
+            }
         }
+        cubes = null;
         return null;
     }
 

@@ -74,7 +74,7 @@ public sealed class UpgradeButton : Behaviour
             return;
         }
         var audio = AudioManager.instance;
-        if (CoinBalance(hub) < CurrentPrice || !CanUpgrade)
+        if (hub.CoinCount < CurrentPrice || !CanUpgrade)
         {
             Refuse(hub, audio);
             return;
@@ -169,7 +169,7 @@ public sealed class UpgradeButton : Behaviour
             return;
         HandleTrainData();
 
-        var affordable = CanUpgrade && CoinBalance(hub) >= CurrentPrice;
+        var affordable = CanUpgrade && hub.CoinCount >= CurrentPrice;
         if (UpgradeBtn is not null)
             UpgradeBtn.NormalColor = affordable ? btnNormalColor : btnMaxColor;
 
@@ -292,12 +292,6 @@ public sealed class UpgradeButton : Behaviour
             Debug.LogError($"The upgrade data has no record for {upgradeType}.");
         }
         return null;
-    }
-
-    private static int CoinBalance(MiningGameManager hub)
-    {
-        var coins = (int)ResourceType.Coins;
-        return coins < hub.ResourceCount.Count ? hub.ResourceCount[coins] : 0;
     }
 
     private static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
