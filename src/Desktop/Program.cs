@@ -1,4 +1,6 @@
+using PlanetRail.Data;
 using PlanetRail.Desktop.Hosting;
+using PlanetRail.Engine.Storage;
 
 namespace PlanetRail.Desktop;
 
@@ -7,21 +9,34 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
-        {
-            Console.Error.WriteLine("planetrail: " + error);
-            return 2;
-        }
+            return Refuse(error);
         if (options.ShowHelp)
         {
             Console.Out.WriteLine(OptionParser.Usage);
             return 0;
         }
         if (options.Scene is { } scene && !SceneExists(scene))
+            return Refuse($"--scene {scene} is not in this build (scenes in this build: {string.Join(", ", SceneIndices())})");
+
+        // Before the window: a folder the game can't keep its files in is refused in one line,
+        // and the lock keeps a second game off it for as long as this process lives.
+        DataFolder folder;
+        try
         {
-            Console.Error.WriteLine($"planetrail: --scene {scene} is not in this build (build indices 0..{Scenes.BuildList.Entries.Count - 1})");
-            return 2;
+            folder = DataFolder.Open(options.DataDirectory, PrefsStore.FileName, SaveFile.FileName.TrimStart('/'));
         }
-        return DesktopHost.Run(options);
+        catch (DataFolderException e)
+        {
+            return Refuse(e.Message);
+        }
+        using (folder)
+            return DesktopHost.Run(options, folder);
+    }
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine("planetrail: " + message);
+        return 2;
     }
 
     private static bool SceneExists(int index)
@@ -29,4 +44,7 @@ internal static class Program
         var entries = Scenes.BuildList.Entries;
         return index < entries.Count && entries[index] is not null;
     }
+
+    private static IEnumerable<int> SceneIndices()
+        => Enumerable.Range(0, Scenes.BuildList.Entries.Count).Where(SceneExists);
 }

@@ -3,6 +3,7 @@ using PlanetRail.Desktop.Audio;
 using PlanetRail.Desktop.Rendering;
 using PlanetRail.Desktop.Ui;
 using PlanetRail.Engine;
+using PlanetRail.Engine.Storage;
 using Raylib_cs;
 
 namespace PlanetRail.Desktop.Hosting;
@@ -13,8 +14,8 @@ internal static class DesktopHost
     private const float FixedStep = 1f / 60f;
     private const float MaxRealStep = 0.1f;
 
-    /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Run(HostOptions options)
+    /// <summary>Runs the game on an opened data folder; returns the process exit code.</summary>
+    public static int Run(HostOptions options, DataFolder folder)
     {
         if (!DisplayProbe.TryFind(Environment.GetEnvironmentVariable, out var problem))
         {
@@ -48,12 +49,13 @@ internal static class DesktopHost
         {
             runtime = new Runtime(new RuntimeOptions
             {
-                DataPath = options.DataDirectory,
+                DataPath = folder.Path,
+                Folder = folder,
                 Seed = options.Seed,
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
+                LogSink = new LogPrinter().Print,
             });
-            runtime.Log.Written += new LogPrinter().Print;
             Raylib.InitAudioDevice();
             audio = Raylib.IsAudioDeviceReady();
             if (!audio)
@@ -131,7 +133,7 @@ internal static class DesktopHost
             {
                 // Report a broken draw once instead of flooding the log every frame.
                 drawFailed = true;
-                runtime.Log.Write(LogLevel.Error, $"Drawing failed: {e}");
+                runtime.Log.WriteException("Drawing failed", e);
             }
             catch (Exception)
             {

@@ -182,7 +182,7 @@ internal sealed class UiPainter : IDisposable
         if (message != lastFailure)
         {
             lastFailure = message;
-            runtime.Log.Write(LogLevel.Error, $"Drawing the interface failed: {e}");
+            runtime.Log.WriteException("Drawing the interface failed", e);
         }
     }
 

@@ -180,7 +180,7 @@ public sealed class Animator : Behaviour
             }
             catch (Exception ex)
             {
-                Debug.LogError($"Animator event at {e.Time}s of {state.Name} on {GameObject.Name} failed: {ex}");
+                Runtime.Current.Log.WriteException($"Animator event at {e.Time}s of {state.Name} on {GameObject.Name} failed", ex);
             }
             if (entered != stamp || !IsActiveAndEnabled)
                 return false;

@@ -285,7 +285,7 @@ public sealed class Lifecycle
         }
         catch (Exception e)
         {
-            runtime.Log.Write(LogLevel.Error, $"{b.GetType().Name} on {b.GameObject.Name}: {e}");
+            runtime.Log.WriteException($"{b.GetType().Name} on {b.GameObject.Name}", e);
         }
     }
 

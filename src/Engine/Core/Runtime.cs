@@ -8,6 +8,12 @@ public sealed class RuntimeOptions
     /// <summary>Folder for the preferences store and every file the game writes.</summary>
     public required string DataPath { get; init; }
 
+    /// <summary>
+    /// The data folder at <see cref="DataPath"/> when the host has opened it already (and keeps
+    /// it for the life of the process); otherwise the runtime opens it and lets it go at quit.
+    /// </summary>
+    public DataFolder? Folder { get; init; }
+
     /// <summary>Seed of the shared random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
@@ -25,6 +31,12 @@ public sealed class RuntimeOptions
 
     /// <summary>Report a held left mouse button as the first touch too.</summary>
     public bool TouchesFromMouse { get; init; } = true;
+
+    /// <summary>
+    /// Receives every log line from the very first, before the runtime reads its stored files,
+    /// so a host's printer sees what those reads report.
+    /// </summary>
+    public Action<LogEntry>? LogSink { get; init; }
 }
 
 /// <summary>
@@ -37,25 +49,34 @@ public sealed class Runtime
     [ThreadStatic]
     private static Runtime? current;
 
+    private readonly bool ownsFolder;
+
     /// <summary>The runtime of this thread.</summary>
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is current on this thread.");
 
     /// <summary>Whether a runtime is current on this thread.</summary>
     public static bool HasCurrent => current is not null;
 
-    /// <summary>Creates a runtime and makes it current on this thread.</summary>
+    /// <summary>
+    /// Creates a runtime and makes it current on this thread. Throws <see cref="DataFolderException"/>
+    /// when the data folder cannot be used.
+    /// </summary>
     public Runtime(RuntimeOptions options)
     {
         Options = options;
+        // First, so a folder that can't be used leaves no half-made runtime current.
+        ownsFolder = options.Folder is null;
+        Folder = options.Folder ?? DataFolder.Open(options.DataPath, PrefsStore.FileName);
         current = this;
         Log = new LogBook(options.CaptureLog);
+        if (options.LogSink is { } sink)
+            Log.Written += sink;
         Time = new TimeState();
         Input = new InputState(options.TouchesFromMouse);
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
-        Application = new ApplicationState(options.DataPath, options.IsDevelopmentBuild);
-        Directory.CreateDirectory(options.DataPath);
-        Prefs = new PrefsStore(Path.Combine(options.DataPath, PrefsStore.FileName), Log);
+        Application = new ApplicationState(Folder.Path, options.IsDevelopmentBuild);
+        Prefs = new PrefsStore(Path.Combine(Folder.Path, PrefsStore.FileName), Log);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);
         Coroutines = new CoroutineScheduler(this);
@@ -83,6 +104,9 @@ public sealed class Runtime
 
     /// <summary>Application facts and the data folder.</summary>
     public ApplicationState Application { get; }
+
+    /// <summary>The data folder, held for this runtime's game.</summary>
+    public DataFolder Folder { get; }
 
     /// <summary>The preferences store.</summary>
     public PrefsStore Prefs { get; }
@@ -141,5 +165,7 @@ public sealed class Runtime
         Lifecycle.BroadcastQuit();
         Scenes.DestroyAll();
         Prefs.Save();
+        if (ownsFolder)
+            Folder.Dispose();
     }
 }

@@ -13,5 +13,5 @@ public static class Debug
     public static void LogError(object? message) => Runtime.Current.Log.Write(LogLevel.Error, message?.ToString() ?? "Null");
 
     /// <summary>An error line for an exception.</summary>
-    public static void LogException(Exception e) => Runtime.Current.Log.Write(LogLevel.Error, e.ToString());
+    public static void LogException(Exception e) => Runtime.Current.Log.WriteException("Exception", e);
 }

@@ -13,8 +13,8 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>One log line.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <summary>One log line; <paramref name="Exception"/> is set when the line reports one that was caught.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception = null);
 
 /// <summary>The log sink: hosts subscribe to <see cref="Written"/>; tests keep the lines.</summary>
 public sealed class LogBook
@@ -29,10 +29,24 @@ public sealed class LogBook
     /// <summary>The lines kept so far (empty when the host does not capture).</summary>
     public IReadOnlyList<LogEntry> Entries => (IReadOnlyList<LogEntry>?)kept ?? Array.Empty<LogEntry>();
 
+    /// <summary>Exceptions caught and reported with <see cref="WriteException"/> so far.</summary>
+    public int ExceptionCount { get; private set; }
+
     /// <summary>Writes a line.</summary>
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(new LogEntry(level, message));
+
+    /// <summary>
+    /// Reports an exception that the engine caught so the game could go on: an error line
+    /// "<paramref name="context"/>: exception". Every such line is a fault in the game.
+    /// </summary>
+    public void WriteException(string context, Exception e)
     {
-        var entry = new LogEntry(level, message);
+        ExceptionCount++;
+        Write(new LogEntry(LogLevel.Error, $"{context}: {e}", e));
+    }
+
+    private void Write(LogEntry entry)
+    {
         kept?.Add(entry);
         Written?.Invoke(entry);
     }

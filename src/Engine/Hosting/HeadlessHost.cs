@@ -46,11 +46,36 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Whether the log holds a line with exactly this text.</summary>
     public bool Logged(string message) => Runtime.Log.Contains(message);
 
+    /// <summary>
+    /// Whether a frame that logs a caught exception fails the caller (default): the engine keeps
+    /// the game going past a throwing component, so without this a broken scene would pass.
+    /// Tests of that very recovery turn it off.
+    /// </summary>
+    public bool FailOnException { get; set; } = true;
+
+    private int exceptionsSeen;
+
     /// <summary>Runs frames with the current input.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
+        {
             Runtime.Step(FrameTime);
+            ThrowIfExceptionLogged();
+        }
+    }
+
+    /// <summary>Throws when an exception was logged since the last check (and <see cref="FailOnException"/> is on).</summary>
+    public void ThrowIfExceptionLogged()
+    {
+        var log = Runtime.Log;
+        if (log.ExceptionCount == exceptionsSeen)
+            return;
+        exceptionsSeen = log.ExceptionCount;
+        if (!FailOnException)
+            return;
+        var entry = log.Entries.LastOrDefault(e => e.Exception is not null);
+        throw new InvalidOperationException("The game logged an exception: " + (entry.Message ?? "(the log is not kept)"), entry.Exception);
     }
 
     /// <summary>Runs as many frames as fit in the given seconds (at least one).</summary>
@@ -101,7 +126,9 @@ public sealed class HeadlessHost : IDisposable
     public Runtime Restart()
     {
         Runtime.Quit();
+        ThrowIfExceptionLogged();
         Runtime = CreateRuntime();
+        exceptionsSeen = 0;
         return Runtime;
     }
 

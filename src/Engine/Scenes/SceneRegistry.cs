@@ -56,7 +56,7 @@ public sealed class SceneRegistry
         }
         catch (Exception e)
         {
-            runtime.Log.Write(LogLevel.Error, $"Building scene {entry.Name} failed: {e}");
+            runtime.Log.WriteException($"Building scene {entry.Name} failed", e);
         }
         Loaded?.Invoke(Active);
     }

@@ -249,7 +249,7 @@ public sealed class Spline : Behaviour
             }
             catch (Exception e)
             {
-                Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: a rebuild listener failed: {e}");
+                Runtime.Current.Log.WriteException($"Spline {GameObject.Name}: a rebuild listener failed", e);
             }
         }
     }

@@ -5,12 +5,15 @@ namespace PlanetRail.Engine.Storage;
 
 /// <summary>
 /// Writes files so that a crash never leaves a half-written one: the content goes to a temporary
-/// file in the same folder, is flushed to disk, and is then renamed over the old file.
+/// file of its own beside the target, is flushed to disk, and is then renamed over the old file;
+/// the folder is flushed after the rename so the new name survives a power cut.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Suffix of the temporary file beside the target.</summary>
+    /// <summary>Every temporary file of a write ends with this suffix.</summary>
     public const string TempSuffix = ".tmp";
+
+    private const int MaxAsideNumber = 10_000;
 
     /// <summary>Replaces the file's content with UTF-8 text (no byte order mark).</summary>
     public static void WriteAllText(string path, string text)
@@ -20,41 +23,72 @@ public static class AtomicFile
             stream.Write(bytes, 0, bytes.Length);
         });
 
-    /// <summary>Replaces the file's content with what <paramref name="writer"/> writes. If the writer throws, the old file is untouched.</summary>
+    /// <summary>
+    /// Replaces the file's content with what <paramref name="writer"/> writes. If the writer
+    /// throws, the old file is untouched and the temporary file is removed.
+    /// </summary>
     public static void Write(string path, Action<Stream> writer)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = full + TempSuffix;
+        // A name no other writer uses: two writers never share, tear or delete each other's file.
+        var temp = $"{full}.{Guid.NewGuid():N}{TempSuffix}";
+        var created = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 writer(stream);
                 stream.Flush(flushToDisk: true);
+                // Renamed while still held, so nothing can open the temporary file in between.
+                File.Move(temp, full, overwrite: true);
             }
-            File.Move(temp, full, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            if (created)
+                TryDelete(temp);
             throw;
         }
+        FolderSync.Flush(folder);
     }
 
     /// <summary>
-    /// Moves an unreadable file aside under a new name with a time stamp (never over another file)
-    /// and returns that name.
+    /// Moves an unreadable file aside under a name of its own (time stamp and, when that is
+    /// taken, a number) and returns that name. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot be moved.
     /// </summary>
-    public static string SetAside(string path, DateTime nowUtc)
+    public static string SetAside(string path, DateTime nowUtc) => Aside(path, nowUtc, copy: false);
+
+    /// <summary>Copies a file aside under a name of its own, leaving it in place, and returns that name.</summary>
+    public static string CopyAside(string path, DateTime nowUtc) => Aside(path, nowUtc, copy: true);
+
+    private static string Aside(string path, DateTime nowUtc, bool copy)
     {
         var stamp = nowUtc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{path}.unreadable-{stamp}-{n}";
-        File.Move(path, target);
-        return target;
+        var stem = $"{path}.unreadable-{stamp}";
+        for (var n = 1; n <= MaxAsideNumber; n++)
+        {
+            var target = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(target) || Directory.Exists(target))
+                continue;
+            try
+            {
+                // Never over another file: a name taken meanwhile only moves on to the next number.
+                if (copy)
+                    File.Copy(path, target, overwrite: false);
+                else
+                    File.Move(path, target, overwrite: false);
+                FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
+            {
+            }
+        }
+        throw new IOException($"no free name is left beside {path}");
     }
 
     private static void TryDelete(string path)

@@ -61,7 +61,7 @@ public sealed class CoroutineScheduler
         }
         catch (Exception e)
         {
-            runtime.Log.Write(LogLevel.Error, $"Routine of {c.Owner.GetType().Name} failed: {e}");
+            runtime.Log.WriteException($"Routine of {c.Owner.GetType().Name} failed", e);
             c.Stop();
         }
         c.Owner.coroutines?.Remove(c);

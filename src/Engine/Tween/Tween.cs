@@ -216,7 +216,7 @@ public sealed class Tween
     private void Fail(Exception e)
     {
         IsActive = false;
-        engine.LogError($"A tween stopped: {e}");
+        engine.LogException("A tween stopped", e);
     }
 
     private void Invoke(Action? action, string what)
@@ -229,7 +229,7 @@ public sealed class Tween
         }
         catch (Exception e)
         {
-            engine.LogError($"A tween's {what} callback failed: {e}");
+            engine.LogException($"A tween's {what} callback failed", e);
         }
     }
 }

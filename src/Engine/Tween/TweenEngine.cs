@@ -34,7 +34,7 @@ public sealed class TweenEngine
         return tween;
     }
 
-    internal void LogError(string message) => runtime.Log.Write(LogLevel.Error, message);
+    internal void LogException(string context, Exception e) => runtime.Log.WriteException(context, e);
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {

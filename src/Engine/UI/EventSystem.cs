@@ -139,7 +139,7 @@ public sealed class EventSystem
         }
         catch (Exception e)
         {
-            runtime.Log.Write(LogLevel.Error, $"Interface pointer handling failed: {e}");
+            runtime.Log.WriteException("Interface pointer handling failed", e);
         }
     }
 
@@ -294,7 +294,7 @@ public sealed class EventSystem
             }
             catch (Exception e)
             {
-                runtime.Log.Write(LogLevel.Error, $"{b.GetType().Name} on {target.Name}: {e}");
+                runtime.Log.WriteException($"{b.GetType().Name} on {target.Name}", e);
             }
         }
     }

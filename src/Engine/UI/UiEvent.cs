@@ -50,7 +50,7 @@ public sealed class UiEvent
             catch (Exception e)
             {
                 if (Runtime.HasCurrent)
-                    Runtime.Current.Log.Write(LogLevel.Error, $"Interface callback failed: {e}");
+                    Runtime.Current.Log.WriteException("Interface callback failed", e);
             }
         }
     }

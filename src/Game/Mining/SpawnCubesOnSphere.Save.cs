@@ -82,14 +82,29 @@ public sealed partial class SpawnCubesOnSphere
     /// <summary>Reads the file into memory: empty when there is none, and when it can't be read (it is kept aside).</summary>
     public void LoadGameData() => gameSaveData = SaveFile.Load(SavePath, out _);
 
-    /// <summary>Applies the record of a slot; false when there is none.</summary>
+    /// <summary>
+    /// Applies the record of a slot; false when there is none. A filler record counts as none; a
+    /// record that can't be played is kept in a copy of the file and dropped, so the planet
+    /// starts fresh. Values with a safe repair are repaired first.
+    /// </summary>
     public bool LoadLevel(int levelIndex)
     {
         if (levelIndex >= 0 && levelIndex < gameSaveData.levels.Count)
         {
-            LoadState(gameSaveData.levels[levelIndex].levelData ?? new SaveData());
-            Debug.Log("Level loaded from slot " + levelIndex);
-            return true;
+            var record = gameSaveData.levels[levelIndex].levelData ?? new SaveData();
+            var state = SaveRecordCheck.Check(record, levelIndex, BuiltPositions(), FollowSplineAndRotateSphere?.CamHeight ?? 0f, out var problem);
+            if (state == SaveRecordState.Playable)
+            {
+                LoadState(record);
+                Debug.Log("Level loaded from slot " + levelIndex);
+                return true;
+            }
+            if (state == SaveRecordState.Unplayable)
+            {
+                SaveFile.KeepCopy(SavePath, $"holds a planet at slot {levelIndex} that cannot be played ({problem})");
+                gameSaveData.levels[levelIndex] = new LevelSaveData();
+                return false;
+            }
         }
         Debug.LogError("Invalid level index!");
         return false;
@@ -104,30 +119,7 @@ public sealed partial class SpawnCubesOnSphere
         CurrentCircle = data.currentCircle;
         skipCircles = data.skipCircles;
 
-        var centre = sphereCenter?.Position ?? Transform.Position;
-        var count = Math.Min(data.cubePositions.Count, Math.Min(data.cubeCircleIndices.Count, spawnedCubes.Count));
-        for (var i = 0; i < count; i++)
-        {
-            var cube = spawnedCubes[i];
-            if (cube is null)
-                continue;
-            var k = data.cubeCircleIndices[i];
-            if (k == -1)
-            {
-                cube.SetActive(false);
-                continue;
-            }
-            if (!circleCubes.TryGetValue(k, out var list))
-                circleCubes[k] = list = new List<GameObject?>();
-            var d = cube.Transform.Position - centre;
-            cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d));
-            list.Add(cube);
-        }
-        for (var i = 0; i < count; i++)
-        {
-            if (spawnedCubes[i] is { } cube)
-                cube.Transform.LocalPosition = data.cubePositions[i];
-        }
+        RestoreRings(data);
 
         if (splineComputer is not null)
         {
@@ -165,6 +157,51 @@ public sealed partial class SpawnCubesOnSphere
         Debug.Log(" building count " + data.buildingData.Count);
         Debug.Log("Loaded from file");
         Debug.Log("Loaded from file start time " + FirstResearchStart(data));
+    }
+
+    // The stored rings replace the rings the field was laid with; a cube the record does not
+    // cover (a shorter record) stays in the ring it was laid in.
+    private void RestoreRings(SaveData data)
+    {
+        var laidIn = CircleIndexByCube();
+        circleCubes.Clear();
+        var centre = sphereCenter?.Position ?? Transform.Position;
+        var rings = Math.Min(data.cubeCircleIndices.Count, spawnedCubes.Count);
+        for (var i = 0; i < spawnedCubes.Count; i++)
+        {
+            var cube = spawnedCubes[i];
+            if (cube is null)
+                continue;
+            int k;
+            if (i < rings)
+                k = data.cubeCircleIndices[i];
+            else if (!laidIn.TryGetValue(cube, out k))
+                continue;
+            if (k == -1)
+            {
+                cube.SetActive(false);
+                continue;
+            }
+            if (!circleCubes.TryGetValue(k, out var list))
+                circleCubes[k] = list = new List<GameObject?>();
+            var d = cube.Transform.Position - centre;
+            cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d));
+            list.Add(cube);
+        }
+        var positions = Math.Min(data.cubePositions.Count, spawnedCubes.Count);
+        for (var i = 0; i < positions; i++)
+        {
+            if (spawnedCubes[i] is { } cube)
+                cube.Transform.LocalPosition = data.cubePositions[i];
+        }
+    }
+
+    private List<Vector3> BuiltPositions()
+    {
+        var positions = new List<Vector3>(spawnedCubes.Count);
+        foreach (var cube in spawnedCubes)
+            positions.Add(cube is { IsAlive: true } ? cube.Transform.LocalPosition : Vector3.Zero);
+        return positions;
     }
 
     // The first circle (in the map's order) whose list holds each cube.

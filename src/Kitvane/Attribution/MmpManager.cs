@@ -68,7 +68,7 @@ public sealed class MmpManager : BaseManager
         }
         catch (Exception e)
         {
-            Debug.LogError($"[Kitvane][MMP] {what} failed: {e.Message}");
+            Runtime.Current.Log.WriteException($"[Kitvane][MMP] {what} failed", e);
         }
     }
 }

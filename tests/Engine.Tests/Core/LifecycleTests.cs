@@ -140,7 +140,7 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_one_component_is_logged_and_the_frame_goes_on()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { FailOnException = false };
         Recorder.Calls = new();
         var a = Make("a");
         a.OnUpdate = _ => throw new InvalidOperationException("boom");

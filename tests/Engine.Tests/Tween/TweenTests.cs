@@ -227,7 +227,7 @@ public class TweenTests
     [Fact]
     public void A_failing_completion_is_logged_and_a_tween_started_in_a_completion_runs()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { FailOnException = false };
         var value = 0f;
         var next = 0f;
         Tweening.Value(0f, 1f, 0.1f, v => { }).OnComplete(() => throw new InvalidOperationException("boom"));

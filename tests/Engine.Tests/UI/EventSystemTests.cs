@@ -158,6 +158,7 @@ public class EventSystemTests
     public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
         using var f = new Fixture();
+        f.Host.FailOnException = false;
         f.Left.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         var after = 0;
         f.Left.OnClick.AddListener(() => after++);

@@ -80,6 +80,103 @@ public class PersistenceTests
         Assert.All(Field.spawnedCubes.Where(c => !c!.ActiveSelf), c => Assert.Null(c!.GetComponent<MineObject>()!.originalMaterialsList));
     }
 
+    // Holds until the wagons carry debris (dropped debris is picked up on the next lap, which
+    // takes longer on the wider rings further down), then drives on to the depot and stops there.
+    private static void MineAndSell(HeadlessHost host)
+    {
+        host.Press(Centre);
+        host.RunSeconds(3f);
+        for (var i = 0; i < 3600 && Train.collectedDebris.Count < 10; i++)
+            host.Step();
+        var depot = Hub.ResourceDepositePosition!;
+        for (var i = 0; i < 3600 && !(Vector3.Distance(depot.Position, Train.objectToFollow!.Position) < Hub.DepositeRange - 0.5f); i++)
+            host.Step();
+        host.Release();
+        host.Step();
+    }
+
+    [Fact]
+    public void A_restored_planet_plays_on_visit_after_visit()
+    {
+        // Every step fails on a logged exception, so a restored planet that throws fails here.
+        using var host = new HeadlessHost();
+        Open(host);
+        host.RunSeconds(5.5f);
+        var (destroyed, coins) = (0, 0);
+        for (var visit = 0; visit < 3; visit++)
+        {
+            if (visit > 0)
+            {
+                host.Restart();
+                Open(host);
+                Assert.True(host.Logged("Loaded from file"));
+                Assert.Equal((destroyed, coins), (Hub.TotalDestroyedCubes, Hub.CoinCount));
+            }
+            var dropped = 0;
+            Field.spawnedDebris.Clear();
+            MineAndSell(host);
+            dropped += Field.spawnedDebris.Count;
+            Assert.True(Hub.TotalDestroyedCubes > destroyed, $"visit {visit}: {Hub.TotalDestroyedCubes} cubes after {destroyed}");
+            Assert.True(dropped > 0, $"visit {visit}: no debris dropped");
+            Assert.True(Hub.CoinCount > coins, $"visit {visit}: {Hub.CoinCount} coins after {coins}");
+            // Every live cube is in one ring only, and no switched-off cube is in any.
+            var ringed = Field.circleCubes.Values.SelectMany(l => l).ToList();
+            Assert.Equal(ringed.Count, ringed.Distinct().Count());
+            Assert.All(ringed, c => Assert.True(c!.ActiveSelf));
+            // The stop at the depot saved; what comes back is what was saved there.
+            var saved = SaveFile.Load(SavePath(host), out _).levels[1].levelData;
+            (destroyed, coins) = (saved.TotalDestroyedCubes, saved.ResourceCounts[6]);
+        }
+    }
+
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(1600, 1600)]
+    [InlineData(1534, 700)]
+    public void Stored_cube_lists_of_another_length_restore_what_they_cover_and_leave_the_rest_as_laid(int rings, int positions)
+    {
+        using var host = new HeadlessHost();
+        Open(host);
+        var laid = Field.spawnedCubes.Select(c => c!.Transform.LocalPosition).ToArray();
+        host.RunSeconds(5.5f);
+        host.Hold(6f, Centre);
+        var path = SavePath(host);
+        var file = SaveFile.Load(path, out _);
+        var record = file.levels[1].levelData;
+        var stored = record.cubeCircleIndices.ToArray();
+        Assert.Contains(-1, stored);
+        Resize(record.cubeCircleIndices, rings, 5);
+        Resize(record.cubePositions, positions, Vector3.Zero);
+        SaveFile.Save(path, file);
+
+        host.Restart();
+        Open(host);
+        for (var i = 0; i < Field.spawnedCubes.Count; i++)
+        {
+            var cube = Field.spawnedCubes[i]!;
+            if (i < rings && stored[i] == -1)
+            {
+                Assert.False(cube.ActiveSelf);
+                continue;
+            }
+            Assert.True(cube.ActiveSelf);
+            if (i < rings)
+                Assert.Equal(stored[i], Field.CircleOf(cube));
+            else
+                Assert.NotNull(Field.CircleOf(cube));
+            Assert.Equal(i < positions ? record.cubePositions[i] : laid[i], cube.Transform.LocalPosition);
+        }
+        host.Hold(2f, Centre);
+    }
+
+    private static void Resize<T>(List<T> list, int count, T filler)
+    {
+        if (list.Count > count)
+            list.RemoveRange(count, list.Count - count);
+        while (list.Count < count)
+            list.Add(filler);
+    }
+
     [Fact]
     public void Mining_selling_and_buying_then_quitting_comes_back_with_the_same_planet_wagons_counts_and_prices()
     {

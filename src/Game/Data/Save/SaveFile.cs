@@ -8,8 +8,8 @@ namespace PlanetRail.Data;
 
 /// <summary>
 /// The save file: read whole, written whole through a temporary file. A file that cannot be
-/// read is set aside under a new name and reported, and the planet starts fresh; nothing here
-/// throws into the game loop.
+/// read is set aside under a new name and reported, and the planet starts fresh; a file that
+/// cannot be set aside is never written over; nothing here throws into the game loop.
 /// </summary>
 public static class SaveFile
 {
@@ -21,31 +21,47 @@ public static class SaveFile
 
     /// <summary>
     /// The file's records; a new empty record when the file is missing or unreadable, in which
-    /// case <paramref name="existed"/> is false.
+    /// case <paramref name="existed"/> is false. An unparsable file is kept aside; a file that
+    /// can't be opened, or can't be kept aside, is left alone and never written over in this run.
     /// </summary>
     public static GameSaveData Load(string path, out bool existed)
     {
-        existed = false;
-        if (!File.Exists(path))
-            return new GameSaveData();
+        var result = StoredFile.Read(path, "save file", "the planet starts fresh", Runtime.Current.Log, Parse, out var data);
+        existed = result == StoredFileRead.Read;
+        if (result == StoredFileRead.Refused)
+            Runtime.Current.Folder.KeepUnwritten(path);
+        return data ?? new GameSaveData();
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that holds a record the game can't use, so the next save, which
+    /// replaces that record, loses nothing. When no copy can be made the file is not written
+    /// over in this run.
+    /// </summary>
+    public static void KeepCopy(string path, string problem)
+    {
         try
         {
-            var data = Json.FromJson<GameSaveData>(File.ReadAllText(path));
-            if (FindMissing(data, "") is { } missing)
-                throw new JsonException(missing + " is null");
-            existed = true;
-            return data;
+            var copy = AtomicFile.CopyAside(path, DateTime.UtcNow);
+            Debug.LogError($"The save file {path} {problem}; a copy was kept as {copy} and the planet starts fresh.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, e.Message);
-            return new GameSaveData();
+            Debug.LogError($"The save file {path} {problem} and no copy of it could be kept ({e.Message}); the planet starts fresh, and the file is not written over in this session.");
+            Runtime.Current.Folder.KeepUnwritten(path);
         }
     }
 
     /// <summary>Replaces the file's content with the records; false (and logged) when it cannot be written.</summary>
     public static bool Save(string path, GameSaveData data)
     {
+        var folder = Runtime.Current.Folder;
+        if (folder.IsKeptUnwritten(path))
+        {
+            if (folder.ReportUnwritten(path))
+                Debug.LogError($"The save file {path} is not written in this session: it holds progress the game could not read or keep aside.");
+            return false;
+        }
         try
         {
             AtomicFile.WriteAllText(path, Json.ToJson(data));
@@ -58,18 +74,12 @@ public static class SaveFile
         }
     }
 
-    // Kept, so the next save cannot overwrite progress that a later version might still read.
-    private static void SetAside(string path, string reason)
+    private static GameSaveData Parse(string text)
     {
-        try
-        {
-            var aside = AtomicFile.SetAside(path, DateTime.UtcNow);
-            Debug.LogError($"The save file {path} could not be read ({reason}); it was kept as {aside} and the planet starts fresh.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The save file {path} could not be read ({reason}) nor set aside ({e.Message}); the planet starts fresh.");
-        }
+        var data = Json.FromJson<GameSaveData>(text);
+        if (FindMissing(data, "") is { } missing)
+            throw new JsonException(missing + " is null");
+        return data;
     }
 
     // A null where a fresh record has a list or record is a file of another shape: the
