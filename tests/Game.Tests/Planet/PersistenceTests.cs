@@ -3,27 +3,13 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
+using static PlanetRail.Tests.Planet.PlanetVisit;
 
 namespace PlanetRail.Tests.Planet;
 
 /// <summary>Saving and restoring the real planet through the save file in the data folder.</summary>
 public class PersistenceTests
 {
-    private static readonly Vector2 Centre = new(640f, 360f);
-
-    private static MiningGameManager Hub => MiningGameManager.instance!;
-    private static SpawnCubesOnSphere Field => Hub.spawnCubesOnSphere!;
-    private static FollowSplineAndRotateSphere Train => Hub.FollowSplineAndRotateSphere!;
-
-    private static string SavePath(HeadlessHost host) => SaveFile.PathIn(host.DataPath);
-
-    private static void Open(HeadlessHost host)
-    {
-        PlayerPrefs.SetInt("TutorialDone", 1);
-        GameBoot.Start(host.Runtime, 1);
-        host.Step();
-    }
-
     private sealed record Snapshot(int[] Circles, Vector3[] Positions, Vector3[] Track, int Current, int Skip, int[] Wagons, int[] Counts, int Destroyed, int SpawnLevel, int Spawned);
 
     private static Snapshot Take() => new(
@@ -31,7 +17,7 @@ public class PersistenceTests
         Field.spawnedCubes.Select(c => c is { IsAlive: true, ActiveSelf: true } ? c.Transform.LocalPosition : Vector3.Zero).ToArray(),
         Field.splineComputer!.GetPoints().Select(p => p.Position).ToArray(),
         Field.CurrentCircle, Field.skipCircles,
-        Train.bogeys.Select(b => b.level).ToArray(),
+        TrainController.bogeys.Select(b => b.level).ToArray(),
         Hub.ResourceCount.ToArray(),
         Hub.TotalDestroyedCubes, Hub.CurrentBogeyLevelToSpawn, Hub.TotalBogeysSpawned);
 
@@ -78,21 +64,6 @@ public class PersistenceTests
         Assert.Equal(text, File.ReadAllText(SavePath(host)));
         // Destroyed cubes stay off: no mine object of theirs ever starts.
         Assert.All(Field.spawnedCubes.Where(c => !c!.ActiveSelf), c => Assert.Null(c!.GetComponent<MineObject>()!.originalMaterialsList));
-    }
-
-    // Holds until the wagons carry debris (dropped debris is picked up on the next lap, which
-    // takes longer on the wider rings further down), then drives on to the depot and stops there.
-    private static void MineAndSell(HeadlessHost host)
-    {
-        host.Press(Centre);
-        host.RunSeconds(3f);
-        for (var i = 0; i < 3600 && Train.collectedDebris.Count < 10; i++)
-            host.Step();
-        var depot = Hub.ResourceDepositePosition!;
-        for (var i = 0; i < 3600 && !(Vector3.Distance(depot.Position, Train.objectToFollow!.Position) < Hub.DepositeRange - 0.5f); i++)
-            host.Step();
-        host.Release();
-        host.Step();
     }
 
     [Fact]
@@ -187,7 +158,7 @@ public class PersistenceTests
         host.Press(Centre);
         host.RunSeconds(6f);
         var depot = Hub.ResourceDepositePosition!;
-        for (var i = 0; i < 3600 && !(Vector3.Distance(depot.Position, Train.objectToFollow!.Position) < Hub.DepositeRange - 0.5f); i++)
+        for (var i = 0; i < 3600 && !(Vector3.Distance(depot.Position, TrainController.objectToFollow!.Position) < Hub.DepositeRange - 0.5f); i++)
             host.Step();
         host.Release();
         host.Step();
@@ -200,7 +171,7 @@ public class PersistenceTests
         host.RunSeconds(0.3f);
         host.Click(speed.UpgradeBtn!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
         host.RunSeconds(0.3f);
-        Assert.Equal(2, Train.bogeys.Count);
+        Assert.Equal(2, TrainController.bogeys.Count);
         Assert.Equal((2, 2), (add.CurrentLevel, speed.CurrentLevel));
         var before = Take();
         var prices = Hub.allUpgradeButtons.Select(b => (b.upgradeType, b.CurrentLevel, b.CurrentPrice)).ToList();
@@ -211,7 +182,7 @@ public class PersistenceTests
         Assert.Equal(prices, Hub.allUpgradeButtons.Select(b => (b.upgradeType, b.CurrentLevel, b.CurrentPrice)).ToList());
         host.Step();
         // The restored speed level drives the train again.
-        Assert.Equal(UpgradeButton.First(Hub, UpgradeTypes.speed)!.CurrentValue - Train.DecreaseInSpeedByBogey * 2, Train.followSpeed, 4);
+        Assert.Equal(UpgradeButton.First(Hub, UpgradeTypes.speed)!.CurrentValue - TrainController.DecreaseInSpeedByBogey * 2, TrainController.followSpeed, 4);
     }
 
     [Fact]
@@ -223,7 +194,7 @@ public class PersistenceTests
         File.WriteAllText(SavePath(host), Json.ToJson(new GameSaveData { levels = { new LevelSaveData() } }));
         Open(host);
         Assert.True(host.Logged("Invalid level index!"));
-        Assert.Single(Train.bogeys);
+        Assert.Single(TrainController.bogeys);
         var saved = SaveFile.Load(SavePath(host), out _);
         Assert.Equal(2, saved.levels.Count);
         Assert.Equal(1534, saved.levels[1].levelData.cubePositions.Count);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
@@ -7,6 +8,26 @@ namespace PlanetRail.Tests.Save;
 
 public class SaveFileTests
 {
+    [DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    [Fact]
+    public void A_fifo_in_place_of_the_file_is_never_opened_but_set_aside()
+    {
+        using var host = new HeadlessHost();
+        var path = SaveFile.PathIn(host.DataPath);
+        Assert.Equal(0, MakeFifo(path, Convert.ToInt32("600", 8)));
+
+        // Opening a FIFO for reading would wait for a writer for ever.
+        var data = SaveFile.Load(path, out var existed);
+
+        Assert.False(existed);
+        Assert.Empty(data.levels);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(host.DataPath, "savegame.json.unreadable-*"));
+        Assert.Contains(host.Log, e => e.Message == $"The save file {path} could not be read (it is empty or not a regular file); it was kept as {aside} and the planet starts fresh.");
+        Assert.True(SaveFile.Save(path, SaveFixture.Create()));
+    }
+
     [Fact]
     public void A_saved_file_loads_back_and_a_missing_one_is_an_empty_record()
     {
