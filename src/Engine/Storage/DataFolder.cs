@@ -42,7 +42,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new DataFolderException($"the data folder '{path}' cannot be created: {e.Message}", e);
+            throw new DataFolderException($"the data folder '{Shown(path)}' cannot be created: {Reason(e)}", e);
         }
         ProbeWrite(full);
         var held = Lock(full);
@@ -80,6 +80,11 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>Releases the lock.</summary>
     public void Dispose() => lockFile.Dispose();
+
+    // A message stays one readable line even for a path of thousands of characters.
+    private static string Shown(string path) => path.Length <= 160 ? path : path[..80] + "…" + path[^40..];
+
+    private static string Reason(Exception e) => e is PathTooLongException ? "the path is longer than the system allows" : e.Message;
 
     // Every save would fail in a folder that can't be written, and the player would not know.
     private static void ProbeWrite(string folder)

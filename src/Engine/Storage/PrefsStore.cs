@@ -1,13 +1,13 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace PlanetRail.Engine.Storage;
 
 /// <summary>
 /// The key-value preferences store: ints, floats and texts by key, kept in one JSON file in the
 /// data folder. Changes are written at the end of the frame in which they happen, on
-/// <see cref="Save"/> and at quit, always through <see cref="AtomicFile"/>. A file that cannot
-/// be read is set aside and reported; the store then starts empty.
+/// <see cref="Save"/> and at quit, always through <see cref="AtomicFile"/>. The file is read
+/// under <see cref="StoredFile"/>'s policy: one whose content can't be read is set aside and the
+/// store starts empty; one that can't be opened is left alone, and the store then keeps its
+/// values in memory only for the session. Entries that don't fit their type are left out one by
+/// one, and the file as read is copied aside before the first write drops them.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -21,6 +21,9 @@ public sealed class PrefsStore
     private readonly Dictionary<string, string> strings = new();
     private bool dirty;
     private bool failureReported;
+    private bool writable;
+    private bool notWrittenReported;
+    private bool hasDroppedEntries;
 
     internal PrefsStore(string path, LogBook log)
     {
@@ -84,18 +87,28 @@ public sealed class PrefsStore
         dirty = true;
     }
 
-    /// <summary>Writes the store to disk now.</summary>
+    /// <summary>
+    /// Writes the store to disk now. Does nothing on disk when the file could not be opened at
+    /// start, so a file the game can't read is never written over.
+    /// </summary>
     public void Save()
     {
+        if (!writable)
+        {
+            // Quiet at quit when nothing changed; one line for the session when something did.
+            if (dirty && !notWrittenReported)
+            {
+                log.Write(LogLevel.Warning, $"Preference changes are kept in memory only: the preferences file {path} is not written in this session.");
+                notWrittenReported = true;
+            }
+            dirty = false;
+            return;
+        }
+        var text = PrefsFile.Format(ints, floats, strings);
         try
         {
-            var root = new JsonObject
-            {
-                ["int"] = ToObject(ints, v => JsonValue.Create(v)),
-                ["float"] = ToObject(floats, v => JsonValue.Create(v)),
-                ["string"] = ToObject(strings, v => JsonValue.Create(v)),
-            };
-            AtomicFile.WriteAllText(path, root.ToJsonString(Json.NodeOptions));
+            KeepDroppedEntries();
+            AtomicFile.WriteAllText(path, text);
             dirty = false;
             failureReported = false;
         }
@@ -118,52 +131,39 @@ public sealed class PrefsStore
 
     private void Load()
     {
-        if (!File.Exists(path))
+        var result = StoredFile.Read(path, "preferences file", "the preferences start empty", log, PrefsFile.Parse, out var content);
+        writable = result != StoredFileRead.Refused;
+        if (content is null)
             return;
+        foreach (var (key, value) in content.Ints)
+            ints[key] = value;
+        foreach (var (key, value) in content.Floats)
+            floats[key] = value;
+        foreach (var (key, value) in content.Strings)
+            strings[key] = value;
+        const int MaxLines = 50;
+        foreach (var line in content.Skipped.Take(MaxLines))
+            log.Write(LogLevel.Warning, $"The preferences file {path}: {line}.");
+        if (content.Skipped.Count > MaxLines)
+            log.Write(LogLevel.Warning, $"The preferences file {path}: {content.Skipped.Count - MaxLines} more entries were left out.");
+        hasDroppedEntries = content.Skipped.Count > 0;
+    }
+
+    // The first write would lose what was left out at load; a copy keeps it for whoever edited the file.
+    private void KeepDroppedEntries()
+    {
+        if (!hasDroppedEntries)
+            return;
+        hasDroppedEntries = false;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false })
-                as JsonObject ?? throw new JsonException("the file holds no JSON object");
-            Read(root, "int", ints, n => n.GetValue<int>());
-            Read(root, "float", floats, n => ReadFloat(n));
-            Read(root, "string", strings, n => n.GetValue<string>());
+            var copy = AtomicFile.CopyAside(path, DateTime.UtcNow);
+            log.Write(LogLevel.Warning, $"The preferences file {path} as it was read, with the entries left out, was kept as {copy}.");
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ints.Clear();
-            floats.Clear();
-            strings.Clear();
-            try
-            {
-                var aside = AtomicFile.SetAside(path, DateTime.UtcNow);
-                log.Write(LogLevel.Error, $"The preferences file {path} could not be read ({e.Message}); it was kept as {aside} and the preferences start empty.");
-            }
-            catch (IOException moveError)
-            {
-                log.Write(LogLevel.Error, $"The preferences file {path} could not be read ({e.Message}) nor set aside ({moveError.Message}).");
-            }
-        }
-    }
-
-    private static float ReadFloat(JsonNode n)
-        => n.GetValueKind() == JsonValueKind.String ? float.Parse(n.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture) : n.GetValue<float>();
-
-    private static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode?> toNode)
-    {
-        var o = new JsonObject();
-        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
-            o[key] = toNode(values[key]);
-        return o;
-    }
-
-    private static void Read<T>(JsonObject root, string section, Dictionary<string, T> into, Func<JsonNode, T> read)
-    {
-        if (root[section] is not JsonObject o)
-            return;
-        foreach (var (key, node) in o)
-        {
-            if (node is not null)
-                into[key] = read(node);
+            // Losing entries the game could not use anyway is no reason to stop saving the rest.
+            log.Write(LogLevel.Warning, $"The preferences file {path} could not be copied aside before the entries left out were dropped ({e.Message}).");
         }
     }
 }

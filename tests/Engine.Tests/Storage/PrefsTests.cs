@@ -72,4 +72,95 @@ public class PrefsTests
         Assert.Equal("{ not json", File.ReadAllText(aside[0]));
         Assert.Contains(host.Log, e => e.Level == LogLevel.Error && e.Message.Contains(aside[0]));
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(-0f)]
+    public void Every_float_can_be_saved_and_reads_back_bit_for_bit(float value)
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetFloat("Volume", value);
+        PlayerPrefs.Save();
+        host.Restart();
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(PlayerPrefs.GetFloat("Volume", 1f)));
+        Assert.DoesNotContain(host.Log, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_missing_file_is_an_empty_store_and_nothing_to_report()
+    {
+        using var host = new HeadlessHost();
+        Assert.False(File.Exists(host.Runtime.Prefs.FilePath));
+        Assert.False(PlayerPrefs.HasKey("CurrentPlanet"));
+        Assert.Empty(host.Log);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_never_written_over_and_changes_live_in_memory()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "planetrail-test-" + Guid.NewGuid().ToString("N"));
+        var prefs = Path.Combine(data, PrefsStore.FileName);
+        // A folder where the file should be: opening it fails as it would for a file without permission.
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "inside"), "kept");
+        try
+        {
+            using (var folder = DataFolder.Open(data))
+            {
+                var runtime = new Runtime(new RuntimeOptions { DataPath = data, Folder = folder, CaptureLog = true });
+                var refused = Assert.Single(runtime.Log.Entries);
+                Assert.Equal(LogLevel.Error, refused.Level);
+                Assert.Contains(prefs, refused.Message);
+
+                runtime.Prefs.SetInt("CurrentPlanet", 4);
+                for (var i = 0; i < 5; i++)
+                {
+                    runtime.Prefs.SetFloat("Volume", i);
+                    runtime.Step(1f / 60f);
+                }
+                runtime.Prefs.Save();
+                Assert.Equal(4, runtime.Prefs.GetInt("CurrentPlanet"));
+                runtime.Quit();
+
+                Assert.Equal(2, runtime.Log.Entries.Count);
+                Assert.Contains("not written", runtime.Log.Entries[1].Message);
+            }
+            Assert.Equal(["inside"], Directory.GetFileSystemEntries(prefs).Select(Path.GetFileName));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(prefs, "inside")));
+            Assert.Equal([PrefsStore.FileName], Directory.GetFileSystemEntries(data, "prefs*").Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_failing_write_is_retried_each_frame_and_reported_once_per_run_of_failures()
+    {
+        using var host = new HeadlessHost();
+        var path = host.Runtime.Prefs.FilePath;
+        const string failure = "Could not write the preferences";
+
+        // A folder put in the file's place makes the final rename fail.
+        Directory.CreateDirectory(path);
+        PlayerPrefs.SetInt("CurrentPlanet", 2);
+        host.Step(5);
+        Assert.Single(host.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith(failure));
+
+        Directory.Delete(path);
+        host.Step();
+        Assert.Contains("\"CurrentPlanet\":2", File.ReadAllText(path));
+
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        PlayerPrefs.SetInt("CurrentPlanet", 3);
+        host.Step(5);
+        Assert.Equal(2, host.Log.Count(e => e.Message.StartsWith(failure)));
+        Directory.Delete(path);
+    }
 }
