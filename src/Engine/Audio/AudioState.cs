@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace PlanetRail.Engine;
 
 /// <summary>
@@ -14,8 +12,6 @@ public sealed class AudioState
     /// <summary>How many untaken requests the queue keeps; a host that never takes them loses the oldest.</summary>
     public const int PendingCapacity = 256;
 
-    private static readonly ConditionalWeakTable<Runtime, AudioState> States = new();
-
     private readonly AudioRing<AudioEvent> events = new(EventCapacity);
     private readonly AudioRing<AudioEvent> pending = new(PendingCapacity);
 
@@ -24,7 +20,7 @@ public sealed class AudioState
     }
 
     /// <summary>The state of a runtime, made on first use.</summary>
-    public static AudioState Of(Runtime runtime) => States.GetValue(runtime, static _ => new AudioState());
+    public static AudioState Of(Runtime runtime) => runtime.Services.Get<AudioState>() ?? runtime.Services.GetOrAdd(() => new AudioState());
 
     /// <summary>The state of the runtime current on this thread.</summary>
     public static AudioState Current => Of(Runtime.Current);

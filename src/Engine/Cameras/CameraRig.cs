@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace PlanetRail.Engine;
 
@@ -9,24 +8,30 @@ namespace PlanetRail.Engine;
 /// </summary>
 public abstract class CameraRig : Behaviour
 {
-    private static readonly ConditionalWeakTable<Runtime, List<CameraRig>> Live = new();
-
     /// <summary>The rig the camera follows now: the most recently enabled live rig, or null.</summary>
     public static CameraRig? Active
     {
         get
         {
-            var list = Live.GetValue(Runtime.Current, static _ => new List<CameraRig>());
+            var list = Live.Rigs;
             return list.Count > 0 ? list[^1] : null;
         }
     }
+
+    private static LiveRigs Live => Services.Current.Get<LiveRigs>() ?? Services.Current.GetOrAdd(() => new LiveRigs());
 
     /// <summary>Where the camera should stand and how it should face, this frame.</summary>
     public abstract void GetPose(out Vector3 position, out Quaternion rotation);
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Live.GetValue(Runtime.Current, static _ => new List<CameraRig>()).Add(this);
+    protected internal override void OnEnable() => Live.Rigs.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Live.GetValue(Runtime.Current, static _ => new List<CameraRig>()).Remove(this);
+    protected internal override void OnDisable() => Live.Rigs.Remove(this);
+
+    // The enabled rigs of one runtime, in the order they were enabled.
+    private sealed class LiveRigs
+    {
+        public readonly List<CameraRig> Rigs = new();
+    }
 }

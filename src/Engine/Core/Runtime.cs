@@ -68,6 +68,7 @@ public sealed class Runtime
         ownsFolder = options.Folder is null;
         Folder = options.Folder ?? DataFolder.Open(options.DataPath, PrefsStore.FileName);
         current = this;
+        Services = new Services();
         Log = new LogBook(options.CaptureLog);
         if (options.LogSink is { } sink)
             Log.Written += sink;
@@ -86,6 +87,12 @@ public sealed class Runtime
 
     /// <summary>The options the host gave.</summary>
     public RuntimeOptions Options { get; }
+
+    /// <summary>
+    /// The current services of this runtime: engine states made on first use and each scene's
+    /// singletons. The runtime's own parts below are fixed for its life and need no lookup.
+    /// </summary>
+    public Services Services { get; }
 
     /// <summary>The log sink.</summary>
     public LogBook Log { get; }

@@ -12,7 +12,6 @@ namespace PlanetRail.Engine;
 public sealed class ParticleSystem : Behaviour
 {
     private const int MaxCapacity = 10_000;
-    private static int seedCounter;
 
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
@@ -243,8 +242,8 @@ public sealed class ParticleSystem : Behaviour
     {
         if (rng == 0)
         {
-            var seed = RandomSeed != 0 ? RandomSeed : Interlocked.Increment(ref seedCounter) * 0x9E3779B9u;
-            rng = (uint)seed | 1u;
+            var seed = RandomSeed != 0 ? unchecked((uint)RandomSeed) : ParticleSeeds.Next();
+            rng = seed | 1u;
         }
         rng ^= rng << 13;
         rng ^= rng >> 17;

@@ -1,15 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace PlanetRail.Engine;
 
-/// <summary>The colliders of one runtime, kept per runtime so several engines can run side by side.</summary>
+/// <summary>The colliders of one runtime, in its services, so several engines can run side by side.</summary>
 internal sealed class PhysicsWorld
 {
-    private static readonly ConditionalWeakTable<Runtime, PhysicsWorld> Worlds = new();
-
     private readonly SlotList<Collider> colliders = new();
 
-    public static PhysicsWorld Current => Worlds.GetValue(Runtime.Current, static _ => new PhysicsWorld());
+    public static PhysicsWorld Current => Services.Current.Get<PhysicsWorld>() ?? Services.Current.GetOrAdd(() => new PhysicsWorld());
 
     public List<Collider> Colliders => colliders.Items;
 

@@ -1,16 +1,12 @@
-using System.Runtime.CompilerServices;
-
 namespace PlanetRail.Engine;
 
 /// <summary>
 /// What one runtime shows: its live cameras, lights, renderers, particle systems, decals and
-/// floating texts, the environment settings and the quality level. Kept per runtime so several
-/// engines can run side by side (as tests do).
+/// floating texts, the environment settings and the quality level. One per runtime, in its
+/// services, so several engines can run side by side (as tests do).
 /// </summary>
 public sealed class RenderState
 {
-    private static readonly ConditionalWeakTable<Runtime, RenderState> States = new();
-
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly SlotList<MeshRenderer> renderers = new();
@@ -21,7 +17,7 @@ public sealed class RenderState
     private RenderState(Runtime runtime) => FloatingTexts = new FloatingTextList(runtime);
 
     /// <summary>The state of a runtime, made on first use.</summary>
-    public static RenderState Of(Runtime runtime) => States.GetValue(runtime, static r => new RenderState(r));
+    public static RenderState Of(Runtime runtime) => runtime.Services.Get<RenderState>() ?? runtime.Services.GetOrAdd(() => new RenderState(runtime));
 
     /// <summary>The state of the runtime current on this thread.</summary>
     public static RenderState Current => Of(Runtime.Current);

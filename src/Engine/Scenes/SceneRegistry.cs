@@ -80,7 +80,12 @@ public sealed class SceneRegistry
         LoadImmediate(index);
     }
 
-    private void UnloadActive() => DestroyRoots(Active);
+    private void UnloadActive()
+    {
+        DestroyRoots(Active);
+        // Whatever the unloaded scene registered goes with it.
+        runtime.Services.ClearScene();
+    }
 
     internal void DestroyAll() => DestroyRoots(null);
 

@@ -10,9 +10,12 @@ namespace PlanetRail.Audio;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    /// <summary>The planet scene's audio manager (one engine runs per thread).</summary>
-    [ThreadStatic]
-    public static AudioManager? instance;
+    /// <summary>The planet scene's audio manager, held by the runtime until the scene unloads.</summary>
+    public static AudioManager? instance
+    {
+        get => Services.Lookup<AudioManager>();
+        set => Services.SetForScene(value);
+    }
 
     public AudioSource? audioSource;
     public AudioSource? bgSource;

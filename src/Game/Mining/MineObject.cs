@@ -48,14 +48,11 @@ public sealed class MineObject : Behaviour
     private float flashElapsed;
     private Action? shakeDone;
 
-    [ThreadStatic]
-    private static Action<GameObject, Material?>? cubeDestroyed;
-
-    /// <summary>Raised when a mineable object is destroyed, with one of its materials.</summary>
+    /// <summary>Raised when a mineable object is destroyed, with one of its materials; its listeners go with the scene.</summary>
     public static event Action<GameObject, Material?> OnCubeDestroyed
     {
-        add => cubeDestroyed += value;
-        remove => cubeDestroyed -= value;
+        add => CubeDestroyedEvent.OfScene().Handlers += value;
+        remove => CubeDestroyedEvent.OfScene().Handlers -= value;
     }
 
     protected override void Start()
@@ -152,7 +149,7 @@ public sealed class MineObject : Behaviour
         if (originalMaterialsList is null)
             return;
         var material = PickMaterial();
-        cubeDestroyed?.Invoke(GameObject, material);
+        Services.Lookup<CubeDestroyedEvent>()?.Handlers?.Invoke(GameObject, material);
     }
 
     private MineObjectData? FindRecord()

@@ -19,9 +19,12 @@ public sealed partial class MiningGameManager : Behaviour
     /// <summary>Preference key of the finished hold-to-move tutorial.</summary>
     public const string TutorialDoneKey = "TutorialDone";
 
-    /// <summary>The hub of the loaded planet scene (one engine runs per thread).</summary>
-    [ThreadStatic]
-    public static MiningGameManager? instance;
+    /// <summary>The hub of the loaded planet scene, held by the runtime until the scene unloads.</summary>
+    public static MiningGameManager? instance
+    {
+        get => Services.Lookup<MiningGameManager>();
+        set => Services.SetForScene(value);
+    }
 
     // The other parts of the planet.
     public SpawnCubesOnSphere? spawnCubesOnSphere;

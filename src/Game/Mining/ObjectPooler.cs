@@ -10,9 +10,12 @@ namespace PlanetRail.Mining;
 /// </summary>
 public sealed class ObjectPooler : Behaviour
 {
-    /// <summary>The pooler of the loaded planet scene (one engine runs per thread).</summary>
-    [ThreadStatic]
-    public static ObjectPooler? instance;
+    /// <summary>The pooler of the loaded planet scene, held by the runtime until the scene unloads.</summary>
+    public static ObjectPooler? instance
+    {
+        get => Services.Lookup<ObjectPooler>();
+        set => Services.SetForScene(value);
+    }
 
     public List<Pool> pools = new();
     public Dictionary<string, Queue<GameObject>> poolDictionary = new();

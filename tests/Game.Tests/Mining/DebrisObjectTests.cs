@@ -148,21 +148,14 @@ public class DebrisObjectTests
         hub.ResourceDepositeObjectPosition = new GameObject("deposit").Transform;
         hub.ResourceDepositeObjectPosition.Position = new Vector3(1, 2, 3);
         MiningGameManager.instance = hub;
-        try
-        {
-            var cubeColour = new Color(0.2f, 0.4f, 0.6f, 1f);
-            f.Debris.SetDebrisMatrial(new Material("cube", cubeColour));
-            f.Debris.SetUpForDeposit();
+        var cubeColour = new Color(0.2f, 0.4f, 0.6f, 1f);
+        f.Debris.SetDebrisMatrial(new Material("cube", cubeColour));
+        f.Debris.SetUpForDeposit();
 
-            var dressed = f.Debris.DebrisMat!.Material;
-            Assert.NotSame(suckIn, dressed);
-            Assert.Equal(new Color(0.85f, 2.5f, 3f, 0f), dressed.GetColor("_Target"));
-            Assert.Equal(cubeColour, dressed.GetColor("_BaseColor"));
-            Assert.Equal(Color.Clear, suckIn.GetColor("_Target"));
-        }
-        finally
-        {
-            MiningGameManager.instance = null;
-        }
+        var dressed = f.Debris.DebrisMat!.Material;
+        Assert.NotSame(suckIn, dressed);
+        Assert.Equal(new Color(0.85f, 2.5f, 3f, 0f), dressed.GetColor("_Target"));
+        Assert.Equal(cubeColour, dressed.GetColor("_BaseColor"));
+        Assert.Equal(Color.Clear, suckIn.GetColor("_Target"));
     }
 }

@@ -34,9 +34,5 @@ internal sealed class PlanetFixture : IDisposable
     public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
-    public void Dispose()
-    {
-        MiningGameManager.instance = null;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
