@@ -7,7 +7,8 @@ namespace PlanetRail.Mining;
 /// <summary>
 /// The planet's cube field: cubes stand in circles of latitude, circle 0 at the north pole.
 /// It also owns the track ring above the first circle that still holds cubes, the debris drops
-/// of broken cubes and the planet's start-up. The hub holds it as <c>spawnCubesOnSphere</c>.
+/// of broken cubes, the planet's start-up and the save file (the record of the planet itself is
+/// <see cref="PlanetSave"/>'s). The hub holds it as <c>spawnCubesOnSphere</c>.
 /// </summary>
 public sealed partial class SpawnCubesOnSphere : Behaviour
 {
@@ -39,12 +40,25 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
     public float debrisSpawnDelay;
     public bool zoomingOut = true;
     public Animator? LanderAnim;
+    public GameSaveData gameSaveData = new();
+
+    public const string VisibilityProperty = "_visibility";
+
+    // The ring frame's vertical is the centre object's z axis.
+    private static readonly Quaternion RingFrame = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    // The circle each cube was last put in: a hint that spares a scan of every circle per broken cube.
+    private readonly Dictionary<GameObject, int> circleHint = new();
 
     protected override void OnEnable() => MineObject.OnCubeDestroyed += HandleCubeDestroyed;
 
     protected override void OnDisable() => MineObject.OnCubeDestroyed -= HandleCubeDestroyed;
 
     protected override void Start() => StartPlanet();
+
+    private static string SavePath => Application.PersistentDataPath + SAVE_FILE_NAME;
+
+    internal CircleGeometry Geometry => new(sphereRadius, cubeSize, circleOffset, cubeOffset);
 
     /// <summary>Lays the whole cube field under <see cref="parent"/>, circle by circle, in world axes.</summary>
     public void SpawnCubes()
@@ -70,9 +84,10 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
         for (var i = 0; i < cubeVolumes.Length; i++)
             cubeVolumes[i] /= sum;
 
-        var pitch = CubePitch;
+        var geometry = Geometry;
+        var pitch = geometry.CubePitch;
         float volume = MathF.Floor(sphereRadius * sphereRadius * 4f * MathF.PI / (pitch * pitch));
-        totalCircles = CircleCount();
+        totalCircles = geometry.CircleCount();
         CurrentCircle = skipCircles;
         if (skipCircles >= totalCircles)
         {
@@ -89,17 +104,18 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
         {
             var list = new List<GameObject?>();
             circleCubes[k] = list;
-            var places = PlaceCount(k, totalCircles);
+            var places = geometry.PlaceCount(k, totalCircles);
             for (var j = 0; j < places; j++)
             {
                 if (template >= cubePrefabs.Length)
                     template = 0;
-                var cube = Instantiate(cubePrefabs[template]!, centre + PlaceOffset(k, j, places, totalCircles), Quaternion.Identity);
+                var cube = Instantiate(cubePrefabs[template]!, centre + geometry.PlaceOffset(k, j, places, totalCircles), Quaternion.Identity);
                 if (parent is not null)
                     cube.Transform.SetParent(parent.Transform, worldPositionStays: true);
                 cube.Transform.LocalScale = scale;
                 spawnedCubes.Add(cube);
                 list.Add(cube);
+                circleHint[cube] = k;
                 cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, SurfaceNormal(cube.Transform.Position));
 
                 var quota = (int)MathF.Floor(volume * cubeVolumes[template]);
@@ -117,18 +133,18 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
     /// <summary>Groups the stored cubes into their circles for a fresh planet.</summary>
     public void SetCircleCubes()
     {
-        totalCircles = CircleCount();
+        var geometry = Geometry;
+        totalCircles = geometry.CircleCount();
         CurrentCircle = skipCircles;
         var i = 0;
         for (var k = skipCircles; k < totalCircles; k++)
         {
-            var list = new List<GameObject?>();
-            circleCubes[k] = list;
-            var places = PlaceCount(k, totalCircles);
+            circleCubes[k] = new List<GameObject?>();
+            var places = geometry.PlaceCount(k, totalCircles);
             for (var j = 0; j < places; j++, i++)
             {
-                if (i < spawnedCubes.Count)
-                    list.Add(spawnedCubes[i]);
+                if (i < spawnedCubes.Count && spawnedCubes[i] is { } cube)
+                    AddToCircle(k, cube);
             }
         }
         SaveState();
@@ -146,7 +162,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
         if (!circleCubes.TryGetValue(circle.Value - 1, out var above) || above.Count == 0)
             return false;
         var t = targetCube.Transform.Position;
-        var d = CubePitch;
+        var d = Geometry.CubePitch;
         foreach (var c in above)
         {
             if (c is null || c == targetCube || !c.IsAlive)
@@ -163,6 +179,9 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
 
     private int? CircleOf(GameObject cube, out List<GameObject?>? cubes)
     {
+        if (circleHint.TryGetValue(cube, out var hinted) && circleCubes.TryGetValue(hinted, out cubes) && cubes.Contains(cube))
+            return hinted;
+        // Lists set up by hand (or a cube moved between them) are still found.
         foreach (var (k, list) in circleCubes)
         {
             if (list.Contains(cube))
@@ -175,7 +194,199 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
         return null;
     }
 
-    private float CubePitch => cubeSize + cubeOffset;
+    /// <summary>Puts a cube at the end of circle <paramref name="k"/>'s list, making the list if need be.</summary>
+    internal void AddToCircle(int k, GameObject cube)
+    {
+        if (!circleCubes.TryGetValue(k, out var list))
+            circleCubes[k] = list = new List<GameObject?>();
+        list.Add(cube);
+        circleHint[cube] = k;
+    }
+
+    /// <summary>Empties every circle.</summary>
+    internal void ClearCircles()
+    {
+        circleCubes.Clear();
+        circleHint.Clear();
+    }
+
+    /// <summary>The first circle (in the map's order) whose list holds each cube.</summary>
+    internal Dictionary<GameObject, int> CircleIndexByCube()
+    {
+        var map = new Dictionary<GameObject, int>(spawnedCubes.Count);
+        foreach (var (k, list) in circleCubes)
+        {
+            foreach (var cube in list)
+            {
+                if (cube is not null)
+                    map.TryAdd(cube, k);
+            }
+        }
+        return map;
+    }
+
+    /// <summary>Lays the track ring on circle <see cref="skipCircles"/> − 1 and updates the planet's visibility value.</summary>
+    public void UpdateSpline()
+    {
+        if (splineComputer is null)
+        {
+            Debug.LogError("SplineComputer is not assigned!");
+            return;
+        }
+        var geometry = Geometry;
+        var circles = geometry.CircleCount();
+        if (skipCircles >= circles)
+        {
+            Debug.LogWarning("SkipCircles is greater than or equal to total circle count. No spline can be updated.");
+            return;
+        }
+        var k = skipCircles - 1;
+        var count = geometry.PlaceCount(k, circles);
+        var frame = (sphereCenter?.Rotation ?? Quaternion.Identity) * RingFrame;
+        var centre = sphereCenter?.Position ?? Vector3.Zero;
+        var points = new SplinePoint[Math.Max(0, count)];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = new SplinePoint(Vector3.Transform(geometry.PlaceOffset(k, i, count, circles), frame) + centre);
+        splineComputer.SetPoints(points);
+        sphereMaterial?.SetFloat(VisibilityProperty, Math.Clamp(1f - (float)CurrentCircle / totalCircles, 0f, 1f));
+    }
+
+    /// <summary>Moves the track one circle down and steps the camera height value.</summary>
+    public void ExpandSpline()
+    {
+        Debug.Log("expand spline");
+        skipCircles++;
+        CurrentCircle++;
+        UpdateSpline();
+        var train = FollowSplineAndRotateSphere;
+        if (train is null)
+            return;
+        var height = train.CamHeight;
+        var target = zoomingOut ? height + 0.5f : height - 0.5f;
+        Tweening.Value(height, target, 0.3f, v => train.CamHeight = v, train);
+        if (zoomingOut && height >= 39f)
+            zoomingOut = false;
+        else if (!zoomingOut && height <= 33f)
+            zoomingOut = true;
+    }
+
+    /// <summary>A cube has been destroyed: count it, drop its debris and move the track when its circle is empty.</summary>
+    public void HandleCubeDestroyed(GameObject destroyedCube, Material? debrisMat)
+    {
+        if (CircleOf(destroyedCube, out var list) is not { } circle || list is null)
+            return;
+        list.Remove(destroyedCube);
+        circleHint.Remove(destroyedCube);
+
+        if (MiningGameManager.instance is { } hub)
+        {
+            hub.TotalDestroyedCubes++;
+            if (hub.TotalDestroyedCubes >= spawnedCubes.Count - 1)
+                hub.GameOver();
+        }
+        StartCoroutine(SpawnDebrisWithDelay(destroyedCube.Transform.Position, debrisMat, debrisSpawnDelay));
+
+        if (list.Count == 0)
+        {
+            Debug.Log($"Circle {circle} is empty. Expanding spline...");
+            circleCubes.Remove(circle);
+            ExpandSpline();
+        }
+    }
+
+    // Whether this is a first run is read from the save file itself: a planet with a record is
+    // restored whatever the preferences say, so a lost or damaged preferences file costs no
+    // progress. The records of other planets are kept either way.
+    private void StartPlanet()
+    {
+        LoadGameData();
+        var slot = SceneManager.GetActiveScene().BuildIndex;
+        var firstRun = PlayerPrefs.GetInt(FirstTimeKey, 1) == 1;
+        // A first run with no record for this planet is no error: it simply starts.
+        var restored = !(firstRun && slot >= gameSaveData.levels.Count) && LoadLevel(slot);
+        if (!restored)
+            StartFreshPlanet();
+        if (firstRun)
+            PlayerPrefs.SetInt(FirstTimeKey, 0);
+    }
+
+    /// <summary>A planet seen for the first time: landing, track on the first circle, cubes grouped, one wagon, zero counts.</summary>
+    public void StartFreshPlanet()
+    {
+        if (LanderAnim is not null)
+            LanderAnim.Enabled = true;
+        UpdateSpline();
+        SetCircleCubes();
+        FollowSplineAndRotateSphere?.SpawnBogey(-1);
+        if (MiningGameManager.instance is { } hub)
+            hub.ResourceCount = new List<int>(new int[Enum.GetValues<ResourceType>().Length]);
+    }
+
+    /// <summary>Saves the active planet at its slot, the build index of its scene.</summary>
+    public void SaveState() => SaveLevelData(SceneManager.GetActiveScene().BuildIndex);
+
+    /// <summary>Builds the record of the planet for slot <paramref name="levelIndex"/> and writes the whole file.</summary>
+    public void SaveLevelData(int levelIndex)
+    {
+        if (levelIndex < 0)
+            return;
+        var levels = gameSaveData.levels;
+        while (levels.Count <= levelIndex)
+            levels.Add(new LevelSaveData());
+        var data = PlanetSave.Capture(this, levels[levelIndex].levelData ?? new SaveData());
+        levels[levelIndex].levelData = data;
+        SaveGameData();
+        Debug.Log("saved to file");
+        Debug.Log("saved to file start time" + FirstResearchStart(data));
+    }
+
+    /// <summary>Writes the whole file; the old file stays whole if the write fails.</summary>
+    public void SaveGameData() => SaveFile.Save(SavePath, gameSaveData);
+
+    /// <summary>Reads the file into memory: empty when there is none, and when it can't be read (it is kept aside).</summary>
+    public void LoadGameData() => gameSaveData = SaveFile.Load(SavePath, out _);
+
+    /// <summary>
+    /// Applies the record of a slot; false when there is none. A filler record counts as none; a
+    /// record that can't be played is kept in a copy of the file and dropped, so the planet
+    /// starts fresh. Values with a safe repair are repaired first.
+    /// </summary>
+    public bool LoadLevel(int levelIndex)
+    {
+        if (levelIndex >= 0 && levelIndex < gameSaveData.levels.Count)
+        {
+            var record = gameSaveData.levels[levelIndex].levelData ?? new SaveData();
+            var state = SaveRecordCheck.Check(record, levelIndex, PlanetSave.LaidPositions(this), FollowSplineAndRotateSphere?.CamHeight ?? 0f, out var problem);
+            if (state == SaveRecordState.Playable)
+            {
+                LoadState(record);
+                Debug.Log("Level loaded from slot " + levelIndex);
+                return true;
+            }
+            if (state == SaveRecordState.Unplayable)
+            {
+                SaveFile.KeepCopy(SavePath, $"holds a planet at slot {levelIndex} that cannot be played ({problem})");
+                gameSaveData.levels[levelIndex] = new LevelSaveData();
+                return false;
+            }
+        }
+        Debug.LogError("Invalid level index!");
+        return false;
+    }
+
+    /// <summary>Applies one record to the planet: orientation, cube field, track, counts, upgrades, wagons.</summary>
+    public void LoadState(SaveData data)
+    {
+        if (!File.Exists(SavePath))
+            return;
+        PlanetSave.Apply(this, data);
+        Debug.Log(" building count " + data.buildingData.Count);
+        Debug.Log("Loaded from file");
+        Debug.Log("Loaded from file start time " + FirstResearchStart(data));
+    }
+
+    private static string FirstResearchStart(SaveData data)
+        => data.ReSearchSlots.Count > 0 ? data.ReSearchSlots[0].ResearchStartTime.ToString() : "";
 
     private Vector3 SurfaceNormal(Vector3 position)
     {

@@ -73,7 +73,7 @@ public class PlanetPlayTests
         Assert.Equal(k, Field.CurrentCircle);
         Assert.True(k > 3);
         Assert.DoesNotContain(Field.circleCubes.Keys, key => key < k);
-        Assert.Equal(Field.PlaceCount(k - 1, 52), Field.splineComputer!.PointCount);
+        Assert.Equal(Field.Geometry.PlaceCount(k - 1, 52), Field.splineComputer!.PointCount);
         Assert.True(host.Logged($"Circle {k - 1} is empty. Expanding spline..."));
     }
 
