@@ -3,6 +3,7 @@ using PlanetRail.Desktop.Audio;
 using PlanetRail.Desktop.Rendering;
 using PlanetRail.Desktop.Ui;
 using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
 using PlanetRail.Engine.Storage;
 using Raylib_cs;
 
@@ -11,9 +12,6 @@ namespace PlanetRail.Desktop.Hosting;
 /// <summary>Opens the window, runs the game frame by frame, draws it and closes everything in order.</summary>
 internal static class DesktopHost
 {
-    private const float FixedStep = 1f / 60f;
-    private const float MaxRealStep = 0.1f;
-
     /// <summary>Runs the game on an opened data folder; returns the process exit code.</summary>
     public static int Run(HostOptions options, DataFolder folder)
     {
@@ -86,6 +84,7 @@ internal static class DesktopHost
     {
         var frames = options.Frames ?? 0;
         var stats = options.Bench ? new FrameStats(frames) : null;
+        var loop = new FrameLoop(runtime);
         var targetFps = int.MinValue;
         var exitCode = 0;
         var drawFailed = false;
@@ -103,22 +102,20 @@ internal static class DesktopHost
             if (width != runtime.Screen.Width || height != runtime.Screen.Height)
                 runtime.Screen.Resize(width, height);
 
-            float delta;
+            // The scripted hold covers the clock's first seconds of game time.
             if (options.FixedClock)
-            {
-                // The scripted hold covers the clock's first seconds: frame k starts at k/60 s.
-                InputFeeder.FeedScript(runtime.Input, width, height, frame * FixedStep < options.HoldSeconds);
-                delta = FixedStep;
-            }
+                InputFeeder.FeedScript(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble < options.HoldSeconds);
             else
-            {
                 InputFeeder.FeedDevices(runtime.Input, height);
-                delta = Math.Min(Raylib.GetFrameTime(), MaxRealStep);
-            }
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            runtime.Step(delta);
+            // The fixed clock draws every step; the real clock steps as far as the time since the
+            // last frame reaches. Its first pass steps once, so the first frame shows a started scene.
+            if (options.FixedClock)
+                loop.RunSteps(1);
+            else
+                loop.Advance(frame == 0 ? loop.StepSeconds : Raylib.GetFrameTime());
             var stepped = Stopwatch.GetTimestamp();
             player?.Update(runtime);
 

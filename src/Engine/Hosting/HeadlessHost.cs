@@ -3,8 +3,9 @@ using System.Numerics;
 namespace PlanetRail.Engine.Hosting;
 
 /// <summary>
-/// Runs the engine without a window: a fixed frame time, scripted input, a temporary data
-/// folder (unless one is given) and a captured log. Tests drive the real scenes through it.
+/// Runs the engine without a window: the hosts' frame loop on a clock the caller drives,
+/// scripted input, a temporary data folder (unless one is given) and a captured log. Tests
+/// drive the real scenes through it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -21,9 +22,12 @@ public sealed class HeadlessHost : IDisposable
         Width = width;
         Height = height;
         Runtime = CreateRuntime();
+        loop = new FrameLoop(Runtime, ThrowIfExceptionLogged);
     }
 
     private readonly bool captureLog;
+
+    private FrameLoop loop;
 
     /// <summary>The running engine.</summary>
     public Runtime Runtime { get; private set; }
@@ -31,8 +35,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The data folder.</summary>
     public string DataPath { get; }
 
-    /// <summary>Seconds of one frame (1/60 unless changed).</summary>
-    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>
+    /// Seconds of one fixed step: 1 / the application's fixed step rate (1/60 unless the game sets
+    /// a target frame rate), or the length set here, which then holds whatever the game's rate.
+    /// </summary>
+    public float FrameTime
+    {
+        get => (float)loop.StepSeconds;
+        set => loop.StepOverride = value;
+    }
 
     private int Seed { get; }
 
@@ -55,15 +66,15 @@ public sealed class HeadlessHost : IDisposable
 
     private int exceptionsSeen;
 
-    /// <summary>Runs frames with the current input.</summary>
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(FrameTime);
-            ThrowIfExceptionLogged();
-        }
-    }
+    /// <summary>Runs fixed steps with the current input.</summary>
+    public void Step(int frames = 1) => loop.RunSteps(frames);
+
+    /// <summary>
+    /// One pass of the frame loop, as a window host runs it per drawn frame: hands it
+    /// <paramref name="realSeconds"/> of real time and runs, with the current input, the fixed steps
+    /// that time completes (see <see cref="FrameLoop.Advance"/>). Returns how many ran.
+    /// </summary>
+    public int Advance(double realSeconds) => loop.Advance(realSeconds);
 
     /// <summary>Throws when an exception was logged since the last check (and <see cref="FailOnException"/> is on).</summary>
     public void ThrowIfExceptionLogged()
@@ -78,10 +89,10 @@ public sealed class HeadlessHost : IDisposable
         throw new InvalidOperationException("The game logged an exception: " + (entry.Message ?? "(the log is not kept)"), entry.Exception);
     }
 
-    /// <summary>Runs as many frames as fit in the given seconds (at least one).</summary>
+    /// <summary>Runs as many fixed steps as fit in the given seconds (at least one).</summary>
     public void RunSeconds(float seconds) => Step(FramesFor(seconds));
 
-    /// <summary>Frames that make up the given seconds at the current frame time.</summary>
+    /// <summary>Fixed steps that make up the given seconds at the current step length.</summary>
     public int FramesFor(float seconds) => Math.Max(1, (int)MathF.Round(seconds / FrameTime));
 
     /// <summary>Presses the left mouse button (and with it the first finger) at a screen point.</summary>
@@ -128,6 +139,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Quit();
         ThrowIfExceptionLogged();
         Runtime = CreateRuntime();
+        loop = new FrameLoop(Runtime, ThrowIfExceptionLogged) { StepOverride = loop.StepOverride };
         exceptionsSeen = 0;
         return Runtime;
     }

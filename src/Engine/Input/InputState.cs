@@ -16,9 +16,11 @@ public sealed class InputState
     private readonly bool[] keysNow = new bool[KeyCount];
     private readonly bool[] keysPrev = new bool[KeyCount];
     private readonly bool[] keysHost = new bool[KeyCount];
+    private readonly bool[] keysFlipped = new bool[KeyCount];
     private readonly bool[] mouseNow = new bool[MouseButtons];
     private readonly bool[] mousePrev = new bool[MouseButtons];
     private readonly bool[] mouseHost = new bool[MouseButtons];
+    private readonly bool[] mouseFlipped = new bool[MouseButtons];
     private readonly List<Touch> hostTouches = new();
     private readonly List<Touch> touches = new();
     private Vector2 mouseHostPosition;
@@ -36,11 +38,18 @@ public sealed class InputState
     public void SetMouseButton(int button, bool held)
     {
         if (button >= 0 && button < MouseButtons)
-            mouseHost[button] = held;
+            Set(mouseHost, mouseFlipped, button, held);
     }
 
     /// <summary>Host: sets whether a key is held.</summary>
-    public void SetKey(KeyCode key, bool held) => keysHost[(int)key] = held;
+    public void SetKey(KeyCode key, bool held) => Set(keysHost, keysFlipped, (int)key, held);
+
+    private static void Set(bool[] host, bool[] flipped, int index, bool held)
+    {
+        if (host[index] != held)
+            flipped[index] = true;
+        host[index] = held;
+    }
 
     /// <summary>Host: replaces the real touches for the next frame.</summary>
     public void SetTouches(IEnumerable<Touch> current)
@@ -54,15 +63,18 @@ public sealed class InputState
     {
         Array.Clear(keysHost);
         Array.Clear(mouseHost);
+        // A press not yet seen by a frame is forgotten too.
+        Array.Clear(keysFlipped);
+        Array.Clear(mouseFlipped);
         hostTouches.Clear();
     }
 
     internal void BeginFrame(float unscaledDelta)
     {
         Array.Copy(keysNow, keysPrev, KeyCount);
-        Array.Copy(keysHost, keysNow, KeyCount);
+        Latch(keysHost, keysFlipped, keysPrev, keysNow);
         Array.Copy(mouseNow, mousePrev, MouseButtons);
-        Array.Copy(mouseHost, mouseNow, MouseButtons);
+        Latch(mouseHost, mouseFlipped, mousePrev, mouseNow);
         mousePrevPosition = mousePosition;
         mousePosition = mouseHostPosition;
 
@@ -78,6 +90,17 @@ public sealed class InputState
 
         vertical = Axis(vertical, Held(KeyCode.W) || Held(KeyCode.UpArrow), Held(KeyCode.S) || Held(KeyCode.DownArrow), unscaledDelta);
         horizontal = Axis(horizontal, Held(KeyCode.D) || Held(KeyCode.RightArrow), Held(KeyCode.A) || Held(KeyCode.LeftArrow), unscaledDelta);
+    }
+
+    // A host pass may run no frame: a change the host fed and undid before the next frame (a click
+    // shorter than that pass) still shows for one frame, and the frame after it shows the host's state.
+    private static void Latch(bool[] host, bool[] flipped, bool[] prev, bool[] now)
+    {
+        for (var i = 0; i < host.Length; i++)
+        {
+            now[i] = flipped[i] && host[i] == prev[i] ? !prev[i] : host[i];
+            flipped[i] = false;
+        }
     }
 
     // Axes ease towards the pressed direction at 3 units per second and snap back to 0 when the direction flips.

@@ -15,8 +15,17 @@ public sealed class ApplicationState
     /// <summary>A development build keeps verbose logs.</summary>
     public bool IsDevelopmentBuild { get; }
 
+    /// <summary>Steps per second the game advances in while <see cref="TargetFrameRate"/> is the host's default.</summary>
+    public const int DefaultFixedStepRate = 60;
+
     /// <summary>Frames per second the host aims for; -1 for the host's default.</summary>
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>
+    /// Fixed steps per second of game time: the target frame rate, or <see cref="DefaultFixedStepRate"/>
+    /// when that is the host's default (0 or less). The frame loop reads it before every step.
+    /// </summary>
+    public int FixedStepRate => TargetFrameRate > 0 ? TargetFrameRate : DefaultFixedStepRate;
 
     /// <summary>Set by <see cref="Application.Quit"/>; the host then closes.</summary>
     public bool QuitRequested { get; internal set; }
