@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -13,7 +15,7 @@ internal static partial class OptionParser
         Usage: PlanetRail.Desktop [options]
           --data-dir PATH      folder of the save file and preferences
                                (default $XDG_DATA_HOME/PlanetRail or ~/.local/share/PlanetRail)
-          --frames N           run N frames on a fixed 1/60 s clock, then exit
+          --frames N           run N frames, one fixed game step each, then exit
           --screenshot FILE    save the last frame as a PNG (needs --frames)
           --scene INDEX        open the scene with this build index
           --hold SECONDS       hold the pointer at the window centre for the first seconds (needs --frames)
@@ -23,103 +25,147 @@ internal static partial class OptionParser
           --help               show this text
         """;
 
+    // Reads one option's value; false with a one-line reason when it is unusable.
+    private delegate bool ValueReader<T>(string text, out T value, out string error);
+
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment, out HostOptions options, out string error)
     {
         options = null!;
-        error = "";
-        string? dataDir = null;
-        int? frames = null;
-        string? screenshot = null;
-        int? scene = null;
-        float hold = 0f;
-        var holdGiven = false;
-        int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
-        int? seed = null;
-        var bench = false;
+        var dataDir = Valued<string?>("--data-dir", TryFolder);
+        var frames = Valued<int?>("--frames", (string v, out int? f, out string e)
+            => Check(TryInt(v, 1, int.MaxValue, out var n), n, out f, $"--frames needs a whole number of at least 1, not '{v}'", out e));
+        var screenshot = Valued<string?>("--screenshot", TryScreenshot);
+        var scene = Valued<int?>("--scene", (string v, out int? s, out string e)
+            => Check(TryInt(v, 0, int.MaxValue, out var n), n, out s, $"--scene needs a build index of 0 or more, not '{v}'", out e));
+        var hold = Valued<float?>("--hold", (string v, out float? h, out string e)
+            => Check(TrySeconds(v, out var n), n, out h, $"--hold needs seconds of 0 or more, not '{v}'", out e));
+        var size = Valued<(int Width, int Height)?>("--size", (string v, out (int Width, int Height)? s, out string e)
+            => Check(TrySize(v, out var n), n, out s, $"--size needs WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}, not '{v}'", out e));
+        var seed = Valued<int?>("--seed", (string v, out int? s, out string e)
+            => Check(TryInt(v, int.MinValue, int.MaxValue, out var n), n, out s, $"--seed needs a whole number, not '{v}'", out e));
+        var bench = new Option<bool>("--bench") { Arity = ArgumentArity.Zero };
+        var help = new Option<bool>("--help", "-h") { Arity = ArgumentArity.Zero };
 
-        for (var i = 0; i < args.Count; i++)
+        var command = new RootCommand();
+        // Only our own options: no version option, help aliases or directives of the library's.
+        command.Options.Clear();
+        command.Directives.Clear();
+        Option[] valued = [dataDir, frames, screenshot, scene, hold, size, seed];
+        foreach (var option in valued)
+            command.Add(option);
+        command.Add(bench);
+        command.Add(help);
+
+        // No response files (an "@file" argument is a mistake, not a file to read options from) and
+        // no bundles of short options: "-hx" is not "-h -x".
+        var parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false });
+        if (parsed.GetResult(help) is { Implicit: false })
         {
-            var arg = args[i];
-            switch (arg)
-            {
-                case "--help" or "-h":
-                    options = new HostOptions { DataDirectory = "", ShowHelp = true };
-                    return true;
-                case "--bench":
-                    bench = true;
-                    continue;
-            }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--hold" or "--size" or "--seed"))
-            {
-                error = $"unknown option '{arg}' (see --help)";
-                return false;
-            }
-            if (i + 1 >= args.Count)
-            {
-                error = $"{arg} needs a value (see --help)";
-                return false;
-            }
-            var value = args[++i];
-            switch (arg)
-            {
-                case "--data-dir":
-                    if (!TryFolder(value, out dataDir, out error))
-                        return false;
-                    break;
-                case "--frames":
-                    if (!TryInt(value, 1, int.MaxValue, out var f))
-                        return Fail($"--frames needs a whole number of at least 1, not '{value}'", out error);
-                    frames = f;
-                    break;
-                case "--screenshot":
-                    if (!TryScreenshot(value, out screenshot, out error))
-                        return false;
-                    break;
-                case "--scene":
-                    if (!TryInt(value, 0, int.MaxValue, out var s))
-                        return Fail($"--scene needs a build index of 0 or more, not '{value}'", out error);
-                    scene = s;
-                    break;
-                case "--hold":
-                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out hold) || !float.IsFinite(hold) || hold < 0f)
-                        return Fail($"--hold needs seconds of 0 or more, not '{value}'", out error);
-                    holdGiven = true;
-                    break;
-                case "--size":
-                    var m = SizePattern().Match(value);
-                    if (!m.Success || !TryInt(m.Groups[1].Value, MinSide, MaxSide, out width) || !TryInt(m.Groups[2].Value, MinSide, MaxSide, out height))
-                        return Fail($"--size needs WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}, not '{value}'", out error);
-                    break;
-                case "--seed":
-                    if (!TryInt(value, int.MinValue, int.MaxValue, out var seedValue))
-                        return Fail($"--seed needs a whole number, not '{value}'", out error);
-                    seed = seedValue;
-                    break;
-            }
+            options = new HostOptions { DataDirectory = "", ShowHelp = true };
+            error = "";
+            return true;
         }
+        if (FirstMistake(parsed, valued) is { } mistake)
+            return Fail(mistake, out error);
 
-        if (bench)
-            frames ??= HostOptions.DefaultBenchFrames;
-        if (frames is null && screenshot is not null)
+        var isBench = parsed.GetValue(bench);
+        var frameCount = parsed.GetValue(frames);
+        if (isBench)
+            frameCount ??= HostOptions.DefaultBenchFrames;
+        var shot = parsed.GetValue(screenshot);
+        var heldFor = parsed.GetValue(hold);
+        if (frameCount is null && shot is not null)
             return Fail("--screenshot needs --frames", out error);
-        if (frames is null && holdGiven)
+        if (frameCount is null && heldFor is not null)
             return Fail("--hold needs --frames", out error);
-        if (dataDir is null && !TryDefaultFolder(environment, out dataDir, out error))
+        var folder = parsed.GetValue(dataDir);
+        if (folder is null && !TryDefaultFolder(environment, out folder, out error))
             return false;
 
+        var (width, height) = parsed.GetValue(size) ?? (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         options = new HostOptions
         {
-            DataDirectory = dataDir!,
-            Frames = frames,
-            ScreenshotPath = screenshot,
-            Scene = scene,
-            HoldSeconds = hold,
+            DataDirectory = folder!,
+            Frames = frameCount,
+            ScreenshotPath = shot,
+            Scene = parsed.GetValue(scene),
+            HoldSeconds = heldFor ?? 0f,
             Width = width,
             Height = height,
-            Seed = seed,
-            Bench = bench,
+            Seed = parsed.GetValue(seed),
+            Bench = isBench,
         };
+        error = "";
         return true;
+    }
+
+    // An option that takes one value. A missing value is reported here rather than as the next
+    // option's name taken for the value.
+    private static Option<T> Valued<T>(string name, ValueReader<T> read) => new(name)
+    {
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count == 0)
+            {
+                result.AddError($"{name} needs a value (see --help)");
+                return default!;
+            }
+            if (!read(result.Tokens[0].Value, out var value, out var error))
+            {
+                result.AddError(error);
+                return default!;
+            }
+            return value;
+        },
+    };
+
+    // The mistake that comes first on the command line: one line, naming the first thing to fix.
+    private static string? FirstMistake(ParseResult parsed, Option[] valued)
+    {
+        var tokens = parsed.Tokens;
+        string? first = null;
+        var firstAt = int.MaxValue;
+        void Note(int at, string message)
+        {
+            if (at < firstAt)
+                (first, firstAt) = (message, at);
+        }
+
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            // Directives and "--" mean nothing to this program.
+            if (tokens[i].Type is TokenType.Directive or TokenType.DoubleDash)
+                Note(i, Unknown(tokens[i].Value));
+        }
+        foreach (var text in parsed.UnmatchedTokens)
+            Note(IndexOf(tokens, text), Unknown(text));
+        foreach (var option in valued)
+        {
+            if (parsed.GetResult(option) is not { Implicit: false } result)
+                continue;
+            var at = IndexOf(tokens, result.IdentifierToken?.Value);
+            if (result.IdentifierTokenCount > 1)
+                Note(at, $"{option.Name} is given more than once");
+            else if (result.Errors.FirstOrDefault() is { } e)
+                Note(at, e.Message);
+        }
+        // Anything else the library found wrong, in its own words.
+        if (first is null && parsed.Errors.Count > 0)
+            first = parsed.Errors[0].Message;
+        return first;
+    }
+
+    private static string Unknown(string text) => $"unknown option '{text}' (see --help)";
+
+    private static int IndexOf(IReadOnlyList<Token> tokens, string? text)
+    {
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            if (tokens[i].Value == text)
+                return i;
+        }
+        return tokens.Count;
     }
 
     private static bool Fail(string message, out string error)
@@ -128,8 +174,28 @@ internal static partial class OptionParser
         return false;
     }
 
+    private static bool Check<T>(bool ok, T read, out T? value, string message, out string error) where T : struct
+    {
+        value = ok ? read : null;
+        error = ok ? "" : message;
+        return ok;
+    }
+
     private static bool TryInt(string text, int min, int max, out int value)
         => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TrySeconds(string text, out float seconds)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f;
+
+    private static bool TrySize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var m = SizePattern().Match(text);
+        if (!m.Success || !TryInt(m.Groups[1].Value, MinSide, MaxSide, out var w) || !TryInt(m.Groups[2].Value, MinSide, MaxSide, out var h))
+            return false;
+        size = (w, h);
+        return true;
+    }
 
     private static bool TryFolder(string text, out string? folder, out string error)
     {

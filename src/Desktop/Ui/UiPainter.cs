@@ -2,16 +2,16 @@ using System.Numerics;
 using PlanetRail.Engine;
 using Raylib_cs;
 using Image = PlanetRail.Engine.Image;
-using Transform = PlanetRail.Engine.Transform;
 
 namespace PlanetRail.Desktop.Ui;
 
 /// <summary>
-/// Draws the interface of the running scene. <see cref="DrawWorld"/> draws the world-space
-/// canvases (they face the camera, so each is drawn flat at the projection of its origin, far ones
-/// first) and the floating text popups, right after the main camera's 3D pass;
-/// <see cref="Draw"/> draws the overlay canvases on top of everything, by sorting order, then in
-/// the order they were enabled, each tree in hierarchy order. Create it after the window.
+/// Draws the interface of the running scene in the engine's drawing order
+/// (<see cref="EventSystem.CollectGraphics"/>, the order the pointer is tested in, top down).
+/// <see cref="DrawWorld"/> draws the world-space part of it (those canvases face the camera, so
+/// each is drawn flat at the projection of its origin) and the floating text popups, right after
+/// the main camera's 3D pass; <see cref="Draw"/> draws the overlay part on top of everything.
+/// Create it after the window.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
@@ -19,8 +19,7 @@ internal sealed class UiPainter : IDisposable
     private readonly TextPainter texts;
     private readonly ImagePainter images;
     private readonly FloatingTextPainter popups;
-    private readonly List<Canvas> order = new();
-    private readonly List<float> depths = new();
+    private readonly List<DrawnGraphic> order = new();
     private string? lastFailure;
     private float screenHeight;
 
@@ -40,9 +39,10 @@ internal sealed class UiPainter : IDisposable
         {
             runtime.MakeCurrent();
             screenHeight = runtime.Screen.Height;
-            SortWorldCanvases(runtime.Ui.Canvases);
-            for (var i = 0; i < order.Count; i++)
-                DrawTree(order[i].Transform, order[i]);
+            runtime.Ui.CollectGraphics(order);
+            // The world-space canvases come first in the order.
+            for (var i = 0; i < order.Count && order[i].Canvas.IsWorldSpace; i++)
+                DrawGraphic(order[i].Graphic, order[i].Canvas);
             popups.Draw(runtime);
         }
         catch (Exception e)
@@ -52,7 +52,6 @@ internal sealed class UiPainter : IDisposable
         finally
         {
             order.Clear();
-            depths.Clear();
         }
     }
 
@@ -63,9 +62,12 @@ internal sealed class UiPainter : IDisposable
         {
             runtime.MakeCurrent();
             screenHeight = runtime.Screen.Height;
-            SortOverlayCanvases(runtime.Ui.Canvases);
+            runtime.Ui.CollectGraphics(order);
             for (var i = 0; i < order.Count; i++)
-                DrawTree(order[i].Transform, null);
+            {
+                if (!order[i].Canvas.IsWorldSpace)
+                    DrawGraphic(order[i].Graphic, null);
+            }
             texts.EndFrame();
         }
         catch (Exception e)
@@ -76,59 +78,6 @@ internal sealed class UiPainter : IDisposable
         {
             order.Clear();
         }
-    }
-
-    // Insertion keeps canvases of equal order in the order they were enabled.
-    private void SortOverlayCanvases(IReadOnlyList<Canvas> canvases)
-    {
-        order.Clear();
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.IsActiveAndEnabled || c.IsWorldSpace || c.IsNested)
-                continue;
-            var at = order.Count;
-            while (at > 0 && order[at - 1].SortingOrder > c.SortingOrder)
-                at--;
-            order.Insert(at, c);
-        }
-    }
-
-    // Far to near, so nearer labels cover farther ones; those behind the camera are left out.
-    private void SortWorldCanvases(IReadOnlyList<Canvas> canvases)
-    {
-        order.Clear();
-        depths.Clear();
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsWorldSpace || c.IsNested)
-                continue;
-            var depth = c.ViewDepth;
-            if (!(depth > 0f))
-                continue;
-            var at = order.Count;
-            while (at > 0 && depths[at - 1] < depth)
-                at--;
-            order.Insert(at, c);
-            depths.Insert(at, depth);
-        }
-    }
-
-    private void DrawTree(Transform t, Canvas? world)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy)
-            return;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Graphic g && g.IsActiveAndEnabled)
-                DrawGraphic(g, world);
-        }
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-            DrawTree(children[i], world);
     }
 
     private void DrawGraphic(Graphic graphic, Canvas? world)

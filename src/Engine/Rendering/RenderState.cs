@@ -17,7 +17,10 @@ public sealed class RenderState
     private RenderState(Runtime runtime) => FloatingTexts = new FloatingTextList(runtime);
 
     /// <summary>The state of a runtime, made on first use.</summary>
-    public static RenderState Of(Runtime runtime) => runtime.Services.Get<RenderState>() ?? runtime.Services.GetOrAdd(() => new RenderState(runtime));
+    public static RenderState Of(Runtime runtime) => runtime.Services.Get<RenderState>() ?? Create(runtime);
+
+    // Apart from the lookup, so the lookup itself captures nothing and allocates nothing.
+    private static RenderState Create(Runtime runtime) => runtime.Services.GetOrAdd(() => new RenderState(runtime));
 
     /// <summary>The state of the runtime current on this thread.</summary>
     public static RenderState Current => Of(Runtime.Current);

@@ -4,8 +4,8 @@ namespace PlanetRail.Engine;
 
 /// <summary>
 /// Routes the mouse and the touches to interface elements once per frame, before the updates.
-/// The element hit is the topmost graphic under the pointer that catches it: canvases by
-/// sorting order, then hierarchy order (later siblings on top). A press goes to the nearest
+/// The element hit is the topmost graphic under the pointer that catches it, in the order the
+/// interface is drawn (see <see cref="CollectGraphics"/>). A press goes to the nearest
 /// down handler from that element upwards, the release to the handler that got the press, and a
 /// click to the nearest click handler when the release happens over the same one. A held left
 /// button that the input also reports as the first touch is handled once, as the mouse.
@@ -14,8 +14,8 @@ public sealed class EventSystem
 {
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = new();
-    private readonly List<Canvas> sorted = new();
-    private readonly List<Graphic> order = new();
+    private readonly UiDrawOrder drawOrder = new();
+    private readonly List<DrawnGraphic> order = new();
     private readonly PointerState mouse = new(PointerEventData.MousePointerId);
     private readonly List<PointerState> fingers = new();
     private readonly Stack<PointerState> spareFingers = new();
@@ -36,42 +36,13 @@ public sealed class EventSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    /// <summary>Fills <paramref name="into"/> with every active, enabled graphic in drawing order (bottom first).</summary>
-    public void CollectGraphics(List<Graphic> into)
-    {
-        into.Clear();
-        sorted.Clear();
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.IsActiveAndEnabled || c.IsNested)
-                continue;
-            // Insertion keeps canvases of equal order in the order they were enabled.
-            var at = sorted.Count;
-            while (at > 0 && sorted[at - 1].SortingOrder > c.SortingOrder)
-                at--;
-            sorted.Insert(at, c);
-        }
-        for (var i = 0; i < sorted.Count; i++)
-            Walk(sorted[i].Transform, into);
-        sorted.Clear();
-    }
-
-    private static void Walk(Transform t, List<Graphic> into)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy)
-            return;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Graphic g && g.IsActiveAndEnabled)
-                into.Add(g);
-        }
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-            Walk(children[i], into);
-    }
+    /// <summary>
+    /// Fills <paramref name="into"/> with every graphic shown now, in drawing order (bottom first):
+    /// the world-space canvases in front of the main camera from far to near, then the overlay
+    /// canvases by sorting order, each canvas's tree in hierarchy order. The pointer is tested
+    /// against the same list from the top down.
+    /// </summary>
+    public void CollectGraphics(List<DrawnGraphic> into) => drawOrder.Collect(canvases, into);
 
     /// <summary>Fills <paramref name="into"/> with the graphics that catch the pointer at a screen point, topmost first; returns how many.</summary>
     public int RaycastAll(Vector2 screen, List<Graphic> into)
@@ -80,8 +51,8 @@ public sealed class EventSystem
         CollectGraphics(order);
         for (var i = order.Count - 1; i >= 0; i--)
         {
-            if (Catches(order[i], screen))
-                into.Add(order[i]);
+            if (Catches(order[i].Graphic, screen))
+                into.Add(order[i].Graphic);
         }
         order.Clear();
         return into.Count;
@@ -94,8 +65,8 @@ public sealed class EventSystem
         Graphic? hit = null;
         for (var i = order.Count - 1; i >= 0 && hit is null; i--)
         {
-            if (Catches(order[i], screen))
-                hit = order[i];
+            if (Catches(order[i].Graphic, screen))
+                hit = order[i].Graphic;
         }
         order.Clear();
         return hit;
