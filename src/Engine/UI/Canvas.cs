@@ -4,8 +4,9 @@ namespace PlanetRail.Engine;
 
 /// <summary>
 /// Root of an interface. A screen overlay canvas covers the screen: its elements are laid out for
-/// <see cref="ReferenceResolution"/> and scaled with the screen (the scale is the log-average of
-/// the width and height ratios, weighted by <see cref="MatchWidthOrHeight"/>). A world-space
+/// <see cref="ReferenceResolution"/> and scaled with the screen as <see cref="ScaleMode"/> says
+/// (by default from the screen's shorter side, so a layout that fits a square of the reference's
+/// shorter side fits every window, landscape or portrait). A world-space
 /// canvas is a rectangle of its own size (the rect transform's size delta, in canvas units) with
 /// its pivot at its object's position; one canvas unit is the object's scale in world units. It
 /// is shown facing the main camera, drawn after the 3D scene and before the overlay canvases.
@@ -32,13 +33,19 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Draw order among canvases; higher is drawn on top and hit first.</summary>
+    /// <summary>
+    /// Draw order among the overlay canvases; higher is drawn on top and hit first. World-space
+    /// canvases are ordered by their distance from the camera instead, all under the overlays.
+    /// </summary>
     public int SortingOrder { get; set; }
 
     /// <summary>The screen size the layout is made for (default 1280x720).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
-    /// <summary>0 follows the width, 1 the height, between blends them (default 0.5).</summary>
+    /// <summary>How the layout scales with the screen (default <see cref="CanvasScaleMode.ShorterSide"/>).</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ShorterSide;
+
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height, between blends them (default 0.5).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Screen pixels per reference pixel at the current screen size (1 for a world-space canvas).</summary>
@@ -49,8 +56,10 @@ public sealed class Canvas : Behaviour
             if (IsWorldSpace)
                 return 1f;
             var reference = ReferenceResolution;
-            if (reference.X <= 0f || reference.Y <= 0f)
+            if (!(reference.X > 0f) || !(reference.Y > 0f) || Screen.Width <= 0 || Screen.Height <= 0)
                 return 1f;
+            if (ScaleMode == CanvasScaleMode.ShorterSide)
+                return Math.Min(Screen.Width, Screen.Height) / MathF.Min(reference.X, reference.Y);
             var logW = MathF.Log2(Screen.Width / reference.X);
             var logH = MathF.Log2(Screen.Height / reference.Y);
             var m = MathEx.Clamp01(MatchWidthOrHeight);

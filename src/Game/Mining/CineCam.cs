@@ -20,6 +20,9 @@ public sealed class CineCam : CameraRig
     public float AzimuthLag = 1.5f;
     public float LookBias = 0.35f;
 
+    /// <summary>Degrees the view is pitched down from its look point, moving what it frames up the screen.</summary>
+    public float Tilt;
+
     private float azimuth = float.NaN;
 
     public override void GetPose(out Vector3 position, out Quaternion rotation)
@@ -37,6 +40,8 @@ public sealed class CineCam : CameraRig
         var look = Vector3.Lerp(centre, follow, LookBias);
         // Up leans away from the followed side, so a view from above the pole stays upright.
         rotation = MathEx.LookRotation(look - position, Vector3.UnitY - across);
+        if (Tilt != 0f)
+            rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, Tilt * MathF.PI / 180f);
     }
 
     private float UpdateAzimuth(Vector3 d)

@@ -14,6 +14,12 @@ namespace PlanetRail.Mining;
 /// </summary>
 public sealed class UpgradeButton : Behaviour
 {
+    /// <summary>What a button at its top level shows in place of the price.</summary>
+    public const string MaxLevelText = "MAX";
+
+    /// <summary>What the merge button shows while no two neighbouring wagons share a level.</summary>
+    public const string NoPairText = "NO PAIR";
+
     private static readonly string[] TypeNames = { "ADD", "MERGE", "SPEED", "CAPACITY" };
 
     public UpgradeTypes upgradeType;
@@ -175,6 +181,9 @@ public sealed class UpgradeButton : Behaviour
 
         PriceObject?.SetActive(CanUpgrade);
         MaxText?.GameObject.SetActive(!CanUpgrade);
+        // The merge button tells a missing pair from pairs that are already at the top level.
+        if (!CanUpgrade && upgradeType == UpgradeTypes.merge && MaxText is not null)
+            MaxText.Value = hub.FollowSplineAndRotateSphere?.CanMergeBogeys(int.MaxValue) == true ? MaxLevelText : NoPairText;
         // The scene's choice: the red marker shows while the next level can be bought now.
         RedDotObject?.SetActive(affordable);
 

@@ -6,15 +6,24 @@ using static PlanetRail.Scenes.SceneParts;
 namespace PlanetRail.Scenes;
 
 /// <summary>
-/// The deposit: a hovering depot over the planet's front that takes the cargo in, with its
-/// marker on the ground below and its suction animation.
+/// The deposit: a depot hovering over the northern slope, on the horizon beyond the pole in
+/// the opening view, that takes the cargo in, with its marker on the ground below and its
+/// suction animation.
 /// </summary>
 internal static class DepositBuilder
 {
-    // Where the depot hovers: latitude and longitude in degrees, distance from the centre.
-    private const float Latitude = 28f;
-    private const float Longitude = -125f;
-    private const float Height = 6.4f;
+    /// <summary>Longitude of the depot in degrees: straight ahead of the first circles' camera, beyond the pole.</summary>
+    public const float Longitude = -90f;
+
+    // Latitude in degrees, and distance from the centre: just over the cube tops (5.25).
+    private const float Latitude = 38f;
+    private const float Height = 5.8f;
+
+    // The track runs from circle 1 (86.5° north) down to circle 40 (51° south) of a planet of
+    // radius 5, and a point over the cubes is within 5 of the track only on the rings within
+    // about 55° of it: a range of 5 would leave the rings from circle 31 on without a deposit.
+    // From here 8 reaches every ring, the polar one and the last alike.
+    private const float Range = 8f;
 
     public static void Build(MiningGameManager hub, FollowSplineAndRotateSphere train, Transform planet)
     {
@@ -47,8 +56,7 @@ internal static class DepositBuilder
 
         hub.ResourceDepositePosition = depot.Transform;
         hub.ResourceDepositeObjectPosition = intake.Transform;
-        // The depot hovers above the cubes, so its reach covers the track on every circle's near side.
-        hub.DepositeRange = 8f;
+        hub.DepositeRange = Range;
         train.DepositeDecalProjector = decal;
         train.DepositAnimator = animator;
     }

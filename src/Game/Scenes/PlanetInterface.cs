@@ -6,7 +6,13 @@ using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
 
-/// <summary>The planet scene's interface: counters, prompts, gauges and panels.</summary>
+/// <summary>
+/// The planet scene's interface: counters, prompts, gauges and panels. The canvas scales with the
+/// window's shorter side, so it is at least 720 reference pixels on both axes; everything is laid
+/// out by anchors to fit that square: the counters and the depot tag top left, the mode button top
+/// right, the upgrade bar and the tutorial prompts at the bottom centre, and the 3D view between
+/// (the opening camera frames the train and the depot there).
+/// </summary>
 internal static class PlanetInterface
 {
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.18f, 0.85f);
@@ -33,7 +39,8 @@ internal static class PlanetInterface
         hub.SimulationUIParent = simulation.GameObject;
 
         var resetting = UiFactory.CreateText(root, "ResettingText", "Turning back...", 26f, Color.White);
-        Place(resetting, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(500f, 40f));
+        // Below the counters' column, so it passes over none of them on a narrow canvas.
+        Place(resetting, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(460f, 40f));
         resetting.GameObject.SetActive(false);
         hub.sphereRotation!.ResettingText = resetting.GameObject;
 
@@ -64,7 +71,8 @@ internal static class PlanetInterface
         var button = Pressable(UiFactory.CreateButton(root, "ModeButton", "BUILD", ButtonBlue, hub.OnClickChangeMode));
         var image = button.GameObject.GetComponent<Image>()!;
         image.CornerRadius = 24f;
-        Place(button, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(200f, 72f), pivot: new Vector2(1f, 0f));
+        // Top right: the bottom row is the upgrade bar's alone, which takes a narrow window's width.
+        Place(button, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(200f, 64f), pivot: new Vector2(1f, 1f));
         var label = button.GameObject.GetComponentInChildren<Text>()!;
         label.FontSize = 30f;
         label.Bold = true;
@@ -75,13 +83,14 @@ internal static class PlanetInterface
     {
         var hold = UiFactory.CreatePanel(parent, "HoldToMove", PanelColor);
         hold.CornerRadius = 18f;
-        Place(hold, new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(360f, 96f));
-        var holdText = UiFactory.CreateText(hold.Transform, "HoldText", "HOLD TO MOVE", 30f, Color.White);
+        // Just above the upgrade bar, low enough to leave the depot in the view above it.
+        Place(hold, new Vector2(0.5f, 0f), new Vector2(0f, UpgradeBar.Bottom + UpgradeBar.Height + 12f), new Vector2(340f, 84f), pivot: new Vector2(0.5f, 0f));
+        var holdText = UiFactory.CreateText(hold.Transform, "HoldText", "HOLD TO MOVE", 28f, Color.White);
         holdText.Bold = true;
-        Place(holdText, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(340f, 44f));
+        Place(holdText, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(320f, 40f));
         var back = UiFactory.CreateImage(hold.Transform, "HoldBarBack", new Color(1f, 1f, 1f, 0.2f));
         back.CornerRadius = 8f;
-        Place(back, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(300f, 16f));
+        Place(back, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(280f, 14f));
         var fill = UiFactory.CreateImage(back.Transform, "HoldToMoveFill", Accent);
         fill.CornerRadius = 8f;
         fill.ImageType = ImageType.Filled;
@@ -92,9 +101,9 @@ internal static class PlanetInterface
         hub.HoldToMoveObject = hold.GameObject;
         hub.HoldToMoveFill = fill;
 
-        var release = UiFactory.CreateText(parent, "RelaseToStop", "RELEASE TO STOP", 30f, Color.White);
+        var release = UiFactory.CreateText(parent, "RelaseToStop", "RELEASE TO STOP", 28f, Color.White);
         release.Bold = true;
-        Place(release, new Vector2(0.5f, 0f), new Vector2(0f, 176f), new Vector2(420f, 48f));
+        Place(release, new Vector2(0.5f, 0f), new Vector2(0f, UpgradeBar.Bottom + UpgradeBar.Height + 30f), new Vector2(400f, 48f), pivot: new Vector2(0.5f, 0f));
         release.GameObject.SetActive(false);
         hub.RelaseToStopObject = release.GameObject;
     }
@@ -129,12 +138,13 @@ internal static class PlanetInterface
         hub.CapacityIsMaxTxt = full.GameObject;
     }
 
-    // Tells the player the depot lies ahead of the train.
+    // Tells the player the depot lies ahead of the train: under the cargo gauge, leaving the top
+    // centre to the train the opening camera frames there.
     private static void BuildDepositIndicator(MiningGameManager hub, Transform parent)
     {
         var panel = UiFactory.CreatePanel(parent, "DepositIndicatorPanel", new Color(0.1f, 0.45f, 0.3f, 0.85f));
         panel.CornerRadius = 18f;
-        Place(panel, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 44f), pivot: new Vector2(0.5f, 1f));
+        Place(panel, new Vector2(0f, 1f), new Vector2(24f, -154f), new Vector2(240f, 44f), pivot: new Vector2(0f, 1f));
         var text = UiFactory.CreateText(panel.Transform, "Text", "DEPOT AHEAD", 20f, Color.White);
         text.Bold = true;
         panel.GameObject.SetActive(false);
@@ -196,7 +206,7 @@ internal static class PlanetInterface
         var panel = UiFactory.CreatePanel(root, "LoadingPanel", new Color(0.05f, 0.07f, 0.16f));
         var title = UiFactory.CreateText(panel.Transform, "Title", "PlanetRail", 72f, Accent);
         title.Bold = true;
-        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 100f));
+        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 100f));
         var loading = UiFactory.CreateText(panel.Transform, "Loading", "Loading...", 30f, Color.White);
         Place(loading, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(400f, 50f));
         panel.GameObject.SetActive(false);

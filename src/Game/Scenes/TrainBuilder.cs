@@ -60,8 +60,15 @@ internal static class TrainBuilder
         var train = go.AddComponent<FollowSplineAndRotateSphere>();
         train.spawnCubesOnSphere = field;
         train.splineComputer = track;
-        // Wagons are about 0.45 long; the reach of the near test stays inside one circle pitch
-        // so broken cubes go as soon as the wagons have passed them.
+        // The component's defaults don't fit a planet this small (radius 5, circles 0.6 apart, a
+        // first ring of radius 0.31 round the pole), so the scene sets its own:
+        // - a wagon is 0.46 long behind a 0.62 locomotive: 0.5 between centres sets them end to
+        //   end (0.05 would stack them on top of each other);
+        // - a broken cube waits while a wagon is within 2.5 x detectionRadius. The cubes of circle
+        //   2 are never more than 0.92 from the polar ring, so the reach must stay below that or
+        //   the first circle never empties (2, a reach of 5, would hold every cube north of 30°
+        //   while the train runs round the pole); 0.75 lets a cube go once the wagons have passed;
+        // - cargo slots 0.085 apart put the 5 x 5 grid (0.34 wide) on the locomotive's back.
         train.bogeyOffset = 0.5f;
         train.detectionRadius = 0.3f;
         train.spacing = 0.085f;
@@ -136,7 +143,12 @@ internal static class TrainBuilder
     // Five set-ups for the bands of circles the track passes, one for build mode.
     private static void BuildCameras(FollowSplineAndRotateSphere train, Transform planet, Transform head)
     {
-        train.CineCamLowCircles = Rig("CineCamLowCircles", planet, head, distance: 15f, latitudeOffset: -15f, followAzimuth: false, lookBias: 0f);
+        // The opening view: close behind the pole, opposite the depot, steep enough to see into
+        // the ring round it, pitched up so the train sits in the middle of the screen and the
+        // depot on the horizon beyond; both clear of the counters above and the upgrade bar and
+        // prompts below, on the screen's middle column whatever the window's shape.
+        train.CineCamLowCircles = Rig("CineCamLowCircles", planet, head, distance: 10f, latitudeOffset: -13.5f, followAzimuth: false, lookBias: 0f,
+            azimuth: DepositBuilder.Longitude + 180f, tilt: -18f);
         train.CineCamMidCircles = Rig("CineCamMidCircles", planet, head, 14.5f, 35f, true, 0.3f);
         train.CineCamHighCircles = Rig("CineCamHighCircles", planet, head, 14.5f, 28f, true, 0.35f);
         train.CineCamHigh_1Circles = Rig("CineCamHigh_1Circles", planet, head, 14f, 24f, true, 0.4f);
@@ -146,7 +158,8 @@ internal static class TrainBuilder
         train.CineCamLowCircles.SetActive(true);
     }
 
-    private static GameObject Rig(string name, Transform planet, Transform? head, float distance, float latitudeOffset, bool followAzimuth, float lookBias)
+    private static GameObject Rig(string name, Transform planet, Transform? head, float distance, float latitudeOffset, bool followAzimuth, float lookBias,
+        float azimuth = -90f, float tilt = 0f)
     {
         var go = new GameObject(name);
         var rig = go.AddComponent<CineCam>();
@@ -156,6 +169,8 @@ internal static class TrainBuilder
         rig.LatitudeOffset = latitudeOffset;
         rig.FollowAzimuth = followAzimuth;
         rig.LookBias = lookBias;
+        rig.AzimuthDegrees = azimuth;
+        rig.Tilt = tilt;
         go.SetActive(false);
         return go;
     }

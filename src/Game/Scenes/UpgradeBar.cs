@@ -8,7 +8,9 @@ namespace PlanetRail.Scenes;
 
 /// <summary>
 /// The row of the four train upgrade buttons at the bottom centre of the mining interface:
-/// add, merge, speed and capacity, each with its name, level, price or "MAX", and a red dot.
+/// add, merge, speed and capacity, each with its name, level, price or the text of a button that
+/// cannot upgrade, and a red dot. The row fits the narrowest canvas, 720 reference pixels wide
+/// (a square or portrait window), with its margins.
 /// </summary>
 public static class UpgradeBar
 {
@@ -18,8 +20,10 @@ public static class UpgradeBar
     /// <summary>Height of the bar, in reference pixels (its top is at <see cref="Bottom"/> + this).</summary>
     public const float Height = 100f;
 
-    private const float ButtonWidth = 176f;
-    private const float Gap = 12f;
+    // Four buttons: 670, inside a 720-wide canvas with a margin of 25 on each side.
+    private const float ButtonWidth = 160f;
+    private const float Gap = 10f;
+    private const float Width = 4 * ButtonWidth + 3 * Gap;
     private const int StartLevel = 1;
 
     private static readonly Color NormalColor = new(0.16f, 0.68f, 0.42f);
@@ -38,12 +42,11 @@ public static class UpgradeBar
 
         var bar = Node("UpgradeBar", miningUiParent);
         var rect = bar.AddComponent<RectTransform>();
-        var width = Order.Length * ButtonWidth + (Order.Length - 1) * Gap;
-        Place(rect, new Vector2(0.5f, 0f), new Vector2(0f, Bottom), new Vector2(width, Height), pivot: new Vector2(0.5f, 0f));
+        Place(rect, new Vector2(0.5f, 0f), new Vector2(0f, Bottom), new Vector2(Width, Height), pivot: new Vector2(0.5f, 0f));
 
         for (var i = 0; i < Order.Length; i++)
         {
-            var x = -width / 2f + ButtonWidth / 2f + i * (ButtonWidth + Gap);
+            var x = -Width / 2f + ButtonWidth / 2f + i * (ButtonWidth + Gap);
             hub.allUpgradeButtons.Add(BuildButton(bar.Transform, Order[i], x));
         }
     }
@@ -68,21 +71,22 @@ public static class UpgradeBar
         widget.OnClick.AddListener(button.onClick);
 
         var t = image.Transform;
-        button.upgradeNameTxt = Label(t, "NameTxt", "", 22f, Color.White, TextAnchor.MiddleLeft, bold: true,
-            new Vector2(0f, 1f), new Vector2(12f, -8f), new Vector2(112f, 28f), new Vector2(0f, 1f));
-        button.CurrentLevelTxt = Label(t, "LevelTxt", "", 17f, SoftWhite, TextAnchor.MiddleRight, bold: false,
-            new Vector2(1f, 1f), new Vector2(-12f, -8f), new Vector2(56f, 28f), new Vector2(1f, 1f));
+        // The name ("CAPACITY" is the longest) and the level ("lvl 20") share the top row.
+        button.upgradeNameTxt = Label(t, "NameTxt", "", 19f, Color.White, TextAnchor.MiddleLeft, bold: true,
+            new Vector2(0f, 1f), new Vector2(12f, -8f), new Vector2(94f, 28f), new Vector2(0f, 1f));
+        button.CurrentLevelTxt = Label(t, "LevelTxt", "", 15f, SoftWhite, TextAnchor.MiddleRight, bold: false,
+            new Vector2(1f, 1f), new Vector2(-10f, -8f), new Vector2(42f, 28f), new Vector2(1f, 1f));
 
         var price = Node("PriceObject", t);
-        Place(price.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(150f, 36f), new Vector2(0.5f, 0f));
+        Place(price.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(140f, 36f), new Vector2(0.5f, 0f));
         var coin = Decoration(price.Transform, "CoinIcon", Gold, Sprite.Circle);
-        Place(coin, new Vector2(0.5f, 0.5f), new Vector2(-44f, 0f), new Vector2(24f, 24f));
-        button.priceTxt = Label(price.Transform, "PriceTxt", "", 26f, Color.White, TextAnchor.MiddleLeft, bold: true,
-            new Vector2(0.5f, 0.5f), new Vector2(-26f, 0f), new Vector2(100f, 36f), new Vector2(0f, 0.5f));
+        Place(coin, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(22f, 22f));
+        button.priceTxt = Label(price.Transform, "PriceTxt", "", 24f, Color.White, TextAnchor.MiddleLeft, bold: true,
+            new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(94f, 36f), new Vector2(0f, 0.5f));
         button.PriceObject = price;
 
-        button.MaxText = Label(t, "MaxText", "MAX", 26f, Color.White, TextAnchor.MiddleCenter, bold: true,
-            new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(150f, 36f), new Vector2(0.5f, 0f));
+        button.MaxText = Label(t, "MaxText", MaxText(type), 24f, Color.White, TextAnchor.MiddleCenter, bold: true,
+            new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(140f, 36f), new Vector2(0.5f, 0f));
         button.MaxText.GameObject.SetActive(false);
 
         // A notification dot sitting on the top-right corner.
@@ -99,11 +103,11 @@ public static class UpgradeBar
     // The add button's middle row: the spawn level, a bar and the additions towards the next one.
     private static void BuildSpawnProgress(UpgradeButton button, Transform t)
     {
-        button.AddBogeyCurrentLevelTxt = Label(t, "SpawnLevelTxt", "", 15f, SoftWhite, TextAnchor.MiddleLeft, bold: true,
-            new Vector2(0f, 1f), new Vector2(12f, -50f), new Vector2(50f, 20f), new Vector2(0f, 0.5f));
+        button.AddBogeyCurrentLevelTxt = Label(t, "SpawnLevelTxt", "", 14f, SoftWhite, TextAnchor.MiddleLeft, bold: true,
+            new Vector2(0f, 1f), new Vector2(12f, -50f), new Vector2(46f, 20f), new Vector2(0f, 0.5f));
         var back = Decoration(t, "SpawnBarBack", new Color(0f, 0f, 0f, 0.3f), null);
         back.CornerRadius = 5f;
-        Place(back, new Vector2(0f, 1f), new Vector2(64f, -50f), new Vector2(56f, 10f), new Vector2(0f, 0.5f));
+        Place(back, new Vector2(0f, 1f), new Vector2(61f, -50f), new Vector2(40f, 10f), new Vector2(0f, 0.5f));
         var fill = Decoration(back.Transform, "AddBogeyLevelFill", Gold, null);
         fill.CornerRadius = 5f;
         fill.ImageType = ImageType.Filled;
@@ -111,9 +115,13 @@ public static class UpgradeBar
         fill.FillAmount = 0f;
         fill.RectTransform.Stretch();
         button.AddBogeyLevelFill = fill;
-        button.AddBogeyCountTxt = Label(t, "SpawnCountTxt", "", 15f, SoftWhite, TextAnchor.MiddleRight, bold: true,
-            new Vector2(1f, 1f), new Vector2(-12f, -50f), new Vector2(48f, 20f), new Vector2(1f, 0.5f));
+        button.AddBogeyCountTxt = Label(t, "SpawnCountTxt", "", 14f, SoftWhite, TextAnchor.MiddleRight, bold: true,
+            new Vector2(1f, 1f), new Vector2(-10f, -50f), new Vector2(46f, 20f), new Vector2(1f, 0.5f));
     }
+
+    // What a button shows while it cannot upgrade: merge has no equal pair of wagons (the button
+    // itself says "MAX" once the only pairs are at the top level); the others are at their top.
+    private static string MaxText(UpgradeTypes type) => type == UpgradeTypes.merge ? UpgradeButton.NoPairText : UpgradeButton.MaxLevelText;
 
     private static Text Label(Transform parent, string name, string text, float size, Color color, TextAnchor alignment, bool bold,
         Vector2 anchor, Vector2 position, Vector2 box, Vector2 pivot)

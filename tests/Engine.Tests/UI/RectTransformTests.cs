@@ -63,10 +63,36 @@ public class RectTransformTests
     {
         using var host = new HeadlessHost(width: width, height: height);
         var canvas = UiFactory.CreateCanvas("ui");
+        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         canvas.MatchWidthOrHeight = match;
 
         Assert.Equal(expected, canvas.ScaleFactor, 4);
         AssertRect(new Rect(0, 0, width, height), canvas.RectTransform.ScreenRect);
+    }
+
+    // The default scale comes from the shorter side, so the canvas is at least 720 reference
+    // pixels on both axes: 4:3, square and portrait windows get more room, never less.
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(2560, 1440, 2f, 1280f, 720f)]
+    [InlineData(640, 480, 0.6666667f, 960f, 720f)]
+    [InlineData(800, 600, 0.8333333f, 960f, 720f)]
+    [InlineData(720, 1280, 1f, 720f, 1280f)]
+    [InlineData(480, 640, 0.6666667f, 720f, 960f)]
+    [InlineData(2560, 480, 0.6666667f, 3840f, 720f)]
+    public void The_default_scale_follows_the_shorter_side(int width, int height, float expected, float canvasWidth, float canvasHeight)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        var canvas = UiFactory.CreateCanvas("ui");
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, canvas.RectTransform.Size.X, 1);
+        Assert.Equal(canvasHeight, canvas.RectTransform.Size.Y, 1);
+
+        // A bottom-right corner element keeps its margins and size in reference pixels.
+        var rt = UiFactory.CreateImage(canvas.Transform, "box", Color.White).RectTransform;
+        rt.Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(200, 72));
+        AssertRect(new Rect(width - 224 * expected, 24 * expected, 200 * expected, 72 * expected), rt.ScreenRect);
     }
 
     [Fact]
