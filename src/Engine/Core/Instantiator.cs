@@ -16,8 +16,35 @@ internal static class Instantiator
 
     public static GameObject Clone(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Component Original, Component Copy)>();
+        var runtime = Runtime.Current;
+        // The runtime's tables are reused, so a copy makes no garbage beyond the objects it makes.
+        var tables = runtime.Services.GetOrAdd(static () => new CloneTables());
+        GameObject root;
+        if (tables.InUse)
+        {
+            root = Copy(original, position, rotation, parent, runtime, new(ReferenceEqualityComparer.Instance), new());
+        }
+        else
+        {
+            tables.InUse = true;
+            try
+            {
+                root = Copy(original, position, rotation, parent, runtime, tables.Map, tables.Copies);
+            }
+            finally
+            {
+                tables.Map.Clear();
+                tables.Copies.Clear();
+                tables.InUse = false;
+            }
+        }
+        runtime.Lifecycle.RefreshHierarchy(root);
+        return root;
+    }
+
+    private static GameObject Copy(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, Runtime runtime,
+        Dictionary<EngineObject, EngineObject> map, List<(Component Original, Component Copy)> copies)
+    {
         var root = CopyTree(original, map, copies);
 
         foreach (var (_, copy) in copies)
@@ -30,15 +57,13 @@ internal static class Instantiator
         if (rotation is { } r)
             root.Transform.Rotation = r;
 
-        var runtime = Runtime.Current;
         AdoptTree(root, runtime.Scenes, parent);
-        // Attach the behaviours now that all fields are set, then wake the tree up.
+        // Attach the behaviours now that all fields are set; the caller then wakes the tree up.
         foreach (var (_, copy) in copies)
         {
             if (copy is not Transform)
                 copy.GameObject.components.Add(copy);
         }
-        runtime.Lifecycle.RefreshHierarchy(root);
         return root;
     }
 
@@ -114,13 +139,24 @@ internal static class Instantiator
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
                     var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list)
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        var item = list[i];
                         clone.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
+                    }
                     return clone;
                 }
             default:
                 return value;
         }
+    }
+
+    // Lookup tables of one copy at a time; a copy begun while one is under way makes its own.
+    private sealed class CloneTables
+    {
+        public readonly Dictionary<EngineObject, EngineObject> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component Original, Component Copy)> Copies = new();
+        public bool InUse;
     }
 
     // Fields that need more than the shallow copy: engine references, arrays and lists.

@@ -144,6 +144,7 @@ public sealed class ParticleSystem : Behaviour
         RenderState.Current.Remove(this);
         playing = false;
         count = 0;
+        ReleaseParticles();
     }
 
     /// <inheritdoc />
@@ -153,6 +154,8 @@ public sealed class ParticleSystem : Behaviour
     {
         if (playing)
             EmitForCycle(dt);
+        if (count == 0 && !playing)
+            ReleaseParticles();
         if (count == 0 || dt <= 0f)
             return;
         var gravity = Gravity * dt;
@@ -206,10 +209,21 @@ public sealed class ParticleSystem : Behaviour
     {
         if (particles.Length == maxParticles)
             return;
-        var resized = new Particle[maxParticles];
+        var buffers = ParticleBuffers.Current;
+        var resized = buffers.Rent(maxParticles);
         count = Math.Min(count, maxParticles);
         Array.Copy(particles, resized, count);
+        buffers.Return(particles);
         particles = resized;
+    }
+
+    // An idle system gives its array back for the next one that plays.
+    private void ReleaseParticles()
+    {
+        if (particles.Length == 0)
+            return;
+        ParticleBuffers.Current.Return(particles);
+        particles = Array.Empty<Particle>();
     }
 
     private Vector3 Direction(Vector3 up)

@@ -30,8 +30,21 @@ public sealed class ApplicationState
     /// <summary>Set by <see cref="Application.Quit"/>; the host then closes.</summary>
     public bool QuitRequested { get; internal set; }
 
-    /// <summary>Device vibrations asked for, as (milliseconds, amplitude); the desktop has no motor.</summary>
-    public List<(long Milliseconds, int Amplitude)> Vibrations { get; } = new();
+    /// <summary>How many of the latest vibration requests <see cref="Vibrations"/> keeps.</summary>
+    public const int VibrationCapacity = 1000;
+
+    private readonly List<(long Milliseconds, int Amplitude)> vibrations = new();
+
+    /// <summary>The latest device vibrations asked for, oldest first, as (milliseconds, amplitude); the desktop has no motor.</summary>
+    public IReadOnlyList<(long Milliseconds, int Amplitude)> Vibrations => vibrations;
+
+    // Every deposit vibrates, so a long session would otherwise keep all of them: the oldest quarter goes when full.
+    internal void RecordVibration(long milliseconds, int amplitude)
+    {
+        if (vibrations.Count == VibrationCapacity)
+            vibrations.RemoveRange(0, VibrationCapacity / 4);
+        vibrations.Add((milliseconds, amplitude));
+    }
 }
 
 /// <summary>The current application.</summary>
@@ -63,5 +76,5 @@ public static class Application
     public static void Quit() => Runtime.Current.Application.QuitRequested = true;
 
     /// <summary>Vibrates the device; the desktop records the request only.</summary>
-    public static void Vibrate(long milliseconds, int amplitude) => Runtime.Current.Application.Vibrations.Add((milliseconds, amplitude));
+    public static void Vibrate(long milliseconds, int amplitude) => Runtime.Current.Application.RecordVibration(milliseconds, amplitude);
 }

@@ -85,6 +85,10 @@ public sealed partial class MiningGameManager : Behaviour
     /// <summary>Seconds the loading panel stays up when the scene opens.</summary>
     private float loadingTime = 2f;
 
+    // The balance the coin label shows, and its text.
+    private int shownCoins;
+    private string? shownCoinsText;
+
     protected override void Awake()
     {
         // A hub destroyed with its scene no longer counts, so each planet scene registers its own.
@@ -106,7 +110,7 @@ public sealed partial class MiningGameManager : Behaviour
     protected override void Update()
     {
         if (CoinsTxt is not null)
-            CoinsTxt.Value = FormatPrice(CoinCount);
+            ShowCoins(CoinsTxt);
         if (MineOrBuildTxt is not null)
             MineOrBuildTxt.Value = IsMiningGamePlayActive ? "BUILD" : "MINE";
     }
@@ -115,6 +119,18 @@ public sealed partial class MiningGameManager : Behaviour
     {
         if (instance == this)
             instance = null;
+    }
+
+    // From 1,000 coins the label is a new string: it is only made again when the balance changes
+    // (or something else wrote the label).
+    private void ShowCoins(Text label)
+    {
+        var coins = CoinCount;
+        if (shownCoinsText is not null && coins == shownCoins && string.Equals(label.Value, shownCoinsText, StringComparison.Ordinal))
+            return;
+        shownCoins = coins;
+        shownCoinsText = FormatPrice(coins);
+        label.Value = shownCoinsText;
     }
 
     /// <summary>The coin balance; 0 while no counts are kept yet.</summary>

@@ -6,7 +6,8 @@ namespace PlanetRail.Mining;
 /// <summary>
 /// Hands out ready-made copies of often spawned objects by tag, oldest first. A handed-out
 /// object goes straight back to the end of its queue and is given out again only once its user
-/// has deactivated it.
+/// has deactivated it. An object found still in use leaves the queue but not the pool: it is
+/// kept aside and rejoins the queue once deactivated, so the pool never loses what it made.
 /// </summary>
 public sealed class ObjectPooler : Behaviour
 {
@@ -22,6 +23,9 @@ public sealed class ObjectPooler : Behaviour
 
     // Pools already copied; the ones a scene adds after Awake are filled in Start.
     private int filledPools;
+
+    // Per tag, the objects that were still in use when their turn came; out of the queue, not forgotten.
+    private readonly Dictionary<string, List<GameObject>> keptAside = new();
 
     protected override void Awake()
     {
@@ -48,16 +52,89 @@ public sealed class ObjectPooler : Behaviour
             return null;
         }
         if (queue.Count == 0)
+            Requeue(tag, queue, 0);
+        if (queue.Count == 0)
             return null;
+        return TakeFront(tag, queue, position, rotation);
+    }
+
+    /// <summary>
+    /// For a caller that needs an object whatever happens: the next free copy under
+    /// <paramref name="tag"/>, passing over the ones still in use; when every copy is in use, a
+    /// new copy of <paramref name="template"/>, which joins the pool. So the pool only grows to
+    /// the most copies ever in use at once. Null only for a tag without a pool.
+    /// </summary>
+    public GameObject? SpawnFromPoolOrNew(string tag, GameObject template, Vector3 position, Quaternion rotation)
+    {
+        if (!poolDictionary.TryGetValue(tag, out var queue))
+        {
+            Debug.LogWarning("Pool with tag " + tag + " doesn't exist.");
+            return null;
+        }
+        while (queue.Count > 0)
+        {
+            if (TakeFront(tag, queue, position, rotation) is { } free)
+                return free;
+        }
+        if (Requeue(tag, queue, 1) > 0)
+            return TakeFront(tag, queue, position, rotation);
+        var made = Instantiate(template, position, rotation);
+        queue.Enqueue(made);
+        return made;
+    }
+
+    // Takes the front object: placed, re-enabled and cycled to the back when free, else kept aside.
+    private GameObject? TakeFront(string tag, Queue<GameObject> queue, Vector3 position, Quaternion rotation)
+    {
         var obj = queue.Dequeue();
-        // Still with its user (or gone with the scene): it leaves the pool for good.
-        if (!obj.IsAlive || obj.ActiveSelf)
+        if (!obj.IsAlive)
             return null;
+        // Still with its user: out of the queue until it is given back.
+        if (obj.ActiveSelf)
+        {
+            KeptAside(tag).Add(obj);
+            return null;
+        }
         obj.SetActive(false);
         obj.Transform.SetPositionAndRotation(position, rotation);
         obj.SetActive(true);
         queue.Enqueue(obj);
         return obj;
+    }
+
+    // Moves the kept-aside objects that were given back into the queue, up to limit (0: all); forgets
+    // destroyed ones. The longest kept aside come first: they are the likeliest to be back.
+    private int Requeue(string tag, Queue<GameObject> queue, int limit)
+    {
+        if (!keptAside.TryGetValue(tag, out var aside))
+            return 0;
+        var moved = 0;
+        for (var i = 0; i < aside.Count && (limit == 0 || moved < limit);)
+        {
+            var obj = aside[i];
+            if (obj.IsAlive && obj.ActiveSelf)
+            {
+                i++;
+                continue;
+            }
+            aside[i] = aside[^1];
+            aside.RemoveAt(aside.Count - 1);
+            if (!obj.IsAlive)
+                continue;
+            queue.Enqueue(obj);
+            moved++;
+        }
+        return moved;
+    }
+
+    private List<GameObject> KeptAside(string tag)
+    {
+        if (!keptAside.TryGetValue(tag, out var aside))
+        {
+            aside = new List<GameObject>();
+            keptAside.Add(tag, aside);
+        }
+        return aside;
     }
 
     private void FillPools()

@@ -284,7 +284,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
             if (hub.TotalDestroyedCubes >= spawnedCubes.Count - 1)
                 hub.GameOver();
         }
-        StartCoroutine(SpawnDebrisWithDelay(destroyedCube.Transform.Position, debrisMat, debrisSpawnDelay));
+        StartSpawnDebrisWithDelay(destroyedCube.Transform.Position, debrisMat, debrisSpawnDelay);
 
         if (list.Count == 0)
         {

@@ -78,13 +78,71 @@ public class ObjectPoolerTests
         Assert.Null(pooler.SpawnFromPool("canvasCoin", at, turn));
     }
 
-    [Fact]
-    public void A_tag_without_a_pool_is_warned_about_and_gives_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tag_without_a_pool_is_warned_about_and_gives_nothing(bool orNew)
     {
         using var host = new HeadlessHost();
         var pooler = NewPooler(CoinPool(1));
-        Assert.Null(pooler.SpawnFromPool("rocks", Vector3.Zero, Quaternion.Identity));
+        var template = GameObject.CreateTemplate("rock");
+        var given = orNew
+            ? pooler.SpawnFromPoolOrNew("rocks", template, Vector3.Zero, Quaternion.Identity)
+            : pooler.SpawnFromPool("rocks", Vector3.Zero, Quaternion.Identity);
+        Assert.Null(given);
         Assert.True(host.Logged("Pool with tag rocks doesn't exist."));
+        Assert.DoesNotContain(host.Runtime.Scenes.AllObjects, o => o.Name == "rock");
+    }
+
+    [Fact]
+    public void A_copy_that_was_still_in_use_comes_back_once_given_back_so_the_pool_never_runs_dry()
+    {
+        using var host = new HeadlessHost();
+        var pooler = NewPooler(CoinPool(2));
+        var first = pooler.SpawnFromPool("canvasCoin", Vector3.Zero, Quaternion.Identity)!;
+        var second = pooler.SpawnFromPool("canvasCoin", Vector3.Zero, Quaternion.Identity)!;
+        // Both still fly: their turns find them in use and the queue runs empty.
+        Assert.Null(pooler.SpawnFromPool("canvasCoin", Vector3.Zero, Quaternion.Identity));
+        Assert.Null(pooler.SpawnFromPool("canvasCoin", Vector3.Zero, Quaternion.Identity));
+        Assert.Empty(pooler.poolDictionary["canvasCoin"]);
+
+        second.SetActive(false);
+        Assert.Same(second, pooler.SpawnFromPool("canvasCoin", Vector3.One, Quaternion.Identity));
+        Assert.Equal(Vector3.One, second.Transform.Position);
+        Assert.Null(pooler.SpawnFromPool("canvasCoin", Vector3.Zero, Quaternion.Identity));
+        first.SetActive(false);
+        Assert.Same(first, pooler.SpawnFromPool("canvasCoin", Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(2, host.Runtime.Scenes.AllObjects.Count(o => o.Name == "coin"));
+    }
+
+    [Fact]
+    public void Or_new_passes_over_copies_in_use_and_makes_one_only_when_all_are_in_use()
+    {
+        using var host = new HeadlessHost();
+        var pool = CoinPool(3);
+        var pooler = NewPooler(pool);
+        GameObject Take() => pooler.SpawnFromPoolOrNew("canvasCoin", pool.prefab!, Vector3.Zero, Quaternion.Identity)!;
+        int Made() => host.Runtime.Scenes.AllObjects.Count(o => o.Name == "coin");
+
+        var a = Take();
+        var b = Take();
+        var c = Take();
+        b.SetActive(false);
+        // a is at the front and still in use: b is found behind it.
+        Assert.Same(b, Take());
+        Assert.Equal(3, Made());
+
+        // All three in use: a new copy, which joins the pool.
+        var d = Take();
+        Assert.DoesNotContain(d, new[] { a, b, c });
+        Assert.True(d.ActiveSelf);
+        Assert.Equal(4, Made());
+
+        foreach (var coin in new[] { a, b, c, d })
+            coin.SetActive(false);
+        var again = Enumerable.Range(0, 4).Select(_ => Take()).ToList();
+        Assert.Equal(new HashSet<GameObject> { a, b, c, d }, again.ToHashSet());
+        Assert.Equal(4, Made());
     }
 
     [Fact]
