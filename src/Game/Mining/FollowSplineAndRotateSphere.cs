@@ -7,10 +7,16 @@ namespace PlanetRail.Mining;
 
 /// <summary>
 /// The train: drives the head and its wagons along the track while the player holds, carries
-/// the debris it picks up and turns it into coins at the deposit.
+/// the debris it picks up and turns it into coins at the deposit. The wagons' work is
+/// <see cref="WagonChain"/>'s and the cargo's <see cref="TrainCargo"/>'s; this component keeps
+/// their fields and operations and drives them.
 /// </summary>
-public sealed partial class FollowSplineAndRotateSphere : Behaviour
+public sealed class FollowSplineAndRotateSphere : Behaviour
 {
+    public const string GridFullMessage = "Grid is full. Cannot add more debris.";
+    public const string DebrisBehindMessage = "Debris is behind.";
+    public const string NoMergeMessage = "No bogeys available for merging.";
+
     /// <summary>Name of the deposit animation's resting state, whose speed the train sets.</summary>
     public const string DepositIdleState = "debris suction idle";
 
@@ -64,6 +70,50 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
     private int shownCapacity = int.MinValue;
     private int shownMaxCapacity = int.MinValue;
     private SplineSample sample;
+    // Made on first use for this very train: a copied component gets its own.
+    private WagonChain? wagons;
+    private TrainCargo? cargo;
+
+    private WagonChain Wagons => wagons is { } w && w.Owner == this ? w : wagons = new WagonChain(this);
+
+    private TrainCargo Cargo => cargo is { } c && c.Owner == this ? c : cargo = new TrainCargo(this);
+
+    /// <summary>Adds a wagon behind the last one, at <paramref name="Overridelevel"/> when above 0, else at the spawn level.</summary>
+    public void SpawnBogey(int Overridelevel) => Wagons.Add(Overridelevel);
+
+    /// <summary>Merges the first neighbouring pair of equal level, from the head backwards.</summary>
+    public void MergeBogeys() => Wagons.MergeFirstPair();
+
+    /// <summary>Whether some neighbouring pair has equal levels below <paramref name="maxLevel"/>.</summary>
+    public bool CanMergeBogeys(int maxLevel) => Wagons.CanMerge(maxLevel);
+
+    /// <summary>Whether any wagon is within 2.5 × <see cref="detectionRadius"/> of <paramref name="mine"/>.</summary>
+    public bool CheckIfAnyBogeyIsInRange(Transform? mine) => Wagons.AnyInRange(mine);
+
+    /// <summary>Picks up the track debris ahead of the head within the pickup radius.</summary>
+    public void CheckIfAnyDebrisIsInRange() => Cargo.PickUpAhead();
+
+    /// <summary>Puts one piece into the next free slot; without one the piece is dropped (deactivated).</summary>
+    public void CollectDebris(GameObject? debris) => Cargo.Collect(debris);
+
+    /// <summary>Local position of cargo slot k: rows along x, rows stacked along z into layers, layers upwards.</summary>
+    public Vector3 SlotPosition(int k) => new StorageGrid(gridWidth, spacing).Slot(k);
+
+    /// <summary>Lets the upper cargo layers lag backwards and to the side while the train runs.</summary>
+    public void ApplyDynamicBendEffect(float bendStrength, Vector3 trainDirection)
+    {
+        var length = trainDirection.Length();
+        Cargo.Settle(length > 0.00001f ? trainDirection.X / length : 0f, bendStrength);
+    }
+
+    /// <summary>Lets the cargo settle back onto its slots.</summary>
+    public void ResetBendEffectDynamic() => Cargo.Settle(0f, 0f);
+
+    /// <summary>Lets the upper cargo layers lag backwards only.</summary>
+    public void ApplyBendEffectDynamic(float bendStrength) => Cargo.Settle(0f, bendStrength);
+
+    /// <summary>Sends the whole cargo to the deposit, the last collected piece first, and empties the grid at once.</summary>
+    public void ClearDebris() => Cargo.SendToDeposit();
 
     protected override void Update()
     {
@@ -87,7 +137,7 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
         }
 
         MoveObjectAlongSpline();
-        MoveBogeyAlongSpline();
+        Wagons.FollowTrack();
         CheckIfDepositIsInFront();
         ShowCapacity(hub);
     }
@@ -104,7 +154,7 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
         {
             currentSpeed = followSpeed;
             touchHeldTimer += dt;
-            CheckNearbyCubes();
+            Wagons.DamageNearbyCubes();
             CheckIfAnyDebrisIsInRange();
             EngineEffect?.SetActive(true);
             SetMarkerSize(2.8f);
@@ -135,7 +185,7 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
         {
             SetMarkerSize(3f);
             if (touchHeldTimer >= 1f && collectedDebris.Count > 0)
-                Deposit(hub);
+                Cargo.Deposit(hub);
             touchHeldTimer = 0f;
             SetDepositAnimationSpeed(8f);
         }
@@ -190,26 +240,6 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
         objectToFollow.Rotation = MathEx.LookRotation(sample.Forward, sample.Up);
     }
 
-    // Front to back, each wagon from its predecessor's new pose, so the chain trails the head.
-    private void MoveBogeyAlongSpline()
-    {
-        if (splineComputer is null)
-            return;
-        for (var i = 0; i < bogeys.Count; i++)
-        {
-            var wagon = bogeys[i];
-            if (!Exists(wagon))
-                continue;
-            var anchor = i == 0 ? objectToFollow : bogeys[i - 1].Transform;
-            if (anchor is null)
-                continue;
-            var offset = i < bogeyOffsets.Count ? bogeyOffsets[i] : bogeyOffset;
-            var onTrack = splineComputer.Project(anchor.Position - anchor.Forward * offset);
-            wagon.Transform.Position = onTrack.Position;
-            wagon.Transform.Rotation = MathEx.LookRotation(onTrack.Forward, onTrack.Up);
-        }
-    }
-
     /// <summary>Shows the deposit indicator while the deposit lies ahead of the head, hides it once behind.</summary>
     public void CheckIfDepositIsInFront()
     {
@@ -223,7 +253,7 @@ public sealed partial class FollowSplineAndRotateSphere : Behaviour
             hub.DepositIndicatorPanel?.SetActive(false);
     }
 
-    private static Vector3 DirectionTo(Vector3 from, Vector3 to)
+    internal static Vector3 DirectionTo(Vector3 from, Vector3 to)
     {
         var v = to - from;
         var length = v.Length();

@@ -6,33 +6,39 @@ using PlanetRail.Engine;
 
 namespace PlanetRail.Mining;
 
-// The wagons: added behind the last one, merged in equal neighbouring pairs, and the damage
-// they deal to the cubes near them.
-public sealed partial class FollowSplineAndRotateSphere
+/// <summary>
+/// The train's wagons (its <c>bogeys</c>): added behind the last one, merged in equal
+/// neighbouring pairs, trailing the head along the track, and the damage they deal to the cubes
+/// near them.
+/// </summary>
+internal sealed class WagonChain(FollowSplineAndRotateSphere train)
 {
-    public const string NoMergeMessage = "No bogeys available for merging.";
+    /// <summary>The train the chain belongs to.</summary>
+    public FollowSplineAndRotateSphere Owner => train;
+
+    private List<BogeyLevel> Bogeys => train.bogeys;
 
     /// <summary>Adds a wagon behind the last one, at <paramref name="Overridelevel"/> when above 0, else at the spawn level.</summary>
-    public void SpawnBogey(int Overridelevel)
+    public void Add(int Overridelevel)
     {
-        if (bogeyPrefab is null)
+        if (train.bogeyPrefab is null)
             return;
-        var anchor = bogeys.Count > 0 ? bogeys[^1].Transform : objectToFollow;
-        var position = anchor is null ? Vector3.Zero : anchor.Position - anchor.Forward * bogeyOffset;
+        var anchor = Bogeys.Count > 0 ? Bogeys[^1].Transform : train.objectToFollow;
+        var position = anchor is null ? Vector3.Zero : anchor.Position - anchor.Forward * train.bogeyOffset;
         var rotation = anchor?.Rotation ?? Quaternion.Identity;
-        var copy = Instantiate(bogeyPrefab.GameObject, position, rotation);
+        var copy = EngineObject.Instantiate(train.bogeyPrefab.GameObject, position, rotation);
         var wagon = copy.GetComponent<BogeyLevel>();
         if (wagon is null)
         {
             Debug.LogError("The wagon template has no BogeyLevel.");
-            Destroy(copy);
+            EngineObject.Destroy(copy);
             return;
         }
 
         var hub = MiningGameManager.instance;
-        bogeys.Add(wagon);
+        Bogeys.Add(wagon);
         wagon.level = Overridelevel > 0 ? Overridelevel : hub?.CurrentBogeyLevelToSpawn ?? 1;
-        bogeyOffsets.Add(bogeyOffset);
+        train.bogeyOffsets.Add(train.bogeyOffset);
         if (hub is null)
             return;
         hub.TotalBogeysSpawned++;
@@ -45,15 +51,15 @@ public sealed partial class FollowSplineAndRotateSphere
     }
 
     /// <summary>Merges the first neighbouring pair of equal level, from the head backwards.</summary>
-    public void MergeBogeys()
+    public void MergeFirstPair()
     {
-        if (bogeys.Count < 2)
+        if (Bogeys.Count < 2)
             return;
-        for (var i = 0; i < bogeys.Count - 1; i++)
+        for (var i = 0; i < Bogeys.Count - 1; i++)
         {
-            var front = bogeys[i];
-            var back = bogeys[i + 1];
-            if (!Exists(front) || !Exists(back) || front.level != back.level)
+            var front = Bogeys[i];
+            var back = Bogeys[i + 1];
+            if (!EngineObject.Exists(front) || !EngineObject.Exists(back) || front.level != back.level)
                 continue;
             var index = i;
             back.Transform.TweenScale(0f, 0.07f).SetEase(Ease.InOutQuad).OnComplete(() => CompleteMerge(index));
@@ -63,16 +69,16 @@ public sealed partial class FollowSplineAndRotateSphere
             // The merge objective joins here once objectives exist.
             return;
         }
-        Debug.Log(NoMergeMessage);
+        Debug.Log(FollowSplineAndRotateSphere.NoMergeMessage);
     }
 
     // The shrunk wagon at index + 1 is gone; the one at index rises a level.
     private void CompleteMerge(int index)
     {
-        if (index + 1 >= bogeys.Count)
+        if (index + 1 >= Bogeys.Count)
             return;
-        var kept = bogeys[index];
-        var shrunk = bogeys[index + 1];
+        var kept = Bogeys[index];
+        var shrunk = Bogeys[index + 1];
         var level = kept.level + 1;
         kept.level = level;
 
@@ -80,9 +86,9 @@ public sealed partial class FollowSplineAndRotateSphere
         if (hub is not null && level > hub.CurrentMaxBogeyLevel)
             ShowLevelUp(hub, level);
 
-        bogeys.RemoveAt(index + 1);
-        bogeyOffsets.RemoveAt(index + 1);
-        Destroy(shrunk.GameObject);
+        Bogeys.RemoveAt(index + 1);
+        train.bogeyOffsets.RemoveAt(index + 1);
+        EngineObject.Destroy(shrunk.GameObject);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Merged two bogeys into one with level {0}", level));
     }
 
@@ -103,13 +109,13 @@ public sealed partial class FollowSplineAndRotateSphere
     }
 
     /// <summary>Whether some neighbouring pair has equal levels below <paramref name="maxLevel"/>.</summary>
-    public bool CanMergeBogeys(int maxLevel)
+    public bool CanMerge(int maxLevel)
     {
-        for (var i = 0; i < bogeys.Count - 1; i++)
+        for (var i = 0; i < Bogeys.Count - 1; i++)
         {
-            var front = bogeys[i];
-            var back = bogeys[i + 1];
-            if (Exists(front) && Exists(back) && front.level == back.level && front.level < maxLevel)
+            var front = Bogeys[i];
+            var back = Bogeys[i + 1];
+            if (EngineObject.Exists(front) && EngineObject.Exists(back) && front.level == back.level && front.level < maxLevel)
                 return true;
         }
         return false;
@@ -117,17 +123,17 @@ public sealed partial class FollowSplineAndRotateSphere
 
     // Every wagon hits every cube near its damage point, in the rings from the top to three
     // below the current one.
-    private void CheckNearbyCubes()
+    public void DamageNearbyCubes()
     {
-        var field = spawnCubesOnSphere;
+        var field = train.spawnCubesOnSphere;
         var hub = MiningGameManager.instance;
         if (field is null || hub is null)
             return;
         var rings = Math.Min(field.CurrentCircle + 3, field.totalCircles);
-        for (var w = 0; w < bogeys.Count; w++)
+        for (var w = 0; w < Bogeys.Count; w++)
         {
-            var wagon = bogeys[w];
-            if (!Exists(wagon) || wagon.DamagePosition is null)
+            var wagon = Bogeys[w];
+            if (!EngineObject.Exists(wagon) || wagon.DamagePosition is null)
                 continue;
             var point = wagon.DamagePosition.Transform.Position;
             var damage = hub.getDamageByLevel(wagon.level);
@@ -138,9 +144,9 @@ public sealed partial class FollowSplineAndRotateSphere
                 for (var c = 0; c < cubes.Count; c++)
                 {
                     var cube = cubes[c];
-                    if (!Exists(cube))
+                    if (!EngineObject.Exists(cube))
                         continue;
-                    if (Vector3.Distance(point, cube!.Transform.Position) <= detectionRadiusToDamage)
+                    if (Vector3.Distance(point, cube!.Transform.Position) <= train.detectionRadiusToDamage)
                         cube.GetComponent<MineObject>()?.TakeDamage(damage);
                 }
             }
@@ -148,18 +154,38 @@ public sealed partial class FollowSplineAndRotateSphere
     }
 
     /// <summary>Whether any wagon is within 2.5 × <see cref="detectionRadius"/> of <paramref name="mine"/>.</summary>
-    public bool CheckIfAnyBogeyIsInRange(Transform? mine)
+    public bool AnyInRange(Transform? mine)
     {
-        if (bogeys.Count == 0 || !Exists(mine))
+        if (Bogeys.Count == 0 || !EngineObject.Exists(mine))
             return false;
-        var reach = detectionRadius * 2.5f;
+        var reach = train.detectionRadius * 2.5f;
         var at = mine!.Position;
-        for (var i = 0; i < bogeys.Count; i++)
+        for (var i = 0; i < Bogeys.Count; i++)
         {
-            var wagon = bogeys[i];
-            if (Exists(wagon) && Vector3.Distance(wagon.Transform.Position, at) <= reach)
+            var wagon = Bogeys[i];
+            if (EngineObject.Exists(wagon) && Vector3.Distance(wagon.Transform.Position, at) <= reach)
                 return true;
         }
         return false;
+    }
+
+    // Front to back, each wagon from its predecessor's new pose, so the chain trails the head.
+    public void FollowTrack()
+    {
+        if (train.splineComputer is not { } track)
+            return;
+        for (var i = 0; i < Bogeys.Count; i++)
+        {
+            var wagon = Bogeys[i];
+            if (!EngineObject.Exists(wagon))
+                continue;
+            var anchor = i == 0 ? train.objectToFollow : Bogeys[i - 1].Transform;
+            if (anchor is null)
+                continue;
+            var offset = i < train.bogeyOffsets.Count ? train.bogeyOffsets[i] : train.bogeyOffset;
+            var onTrack = track.Project(anchor.Position - anchor.Forward * offset);
+            wagon.Transform.Position = onTrack.Position;
+            wagon.Transform.Rotation = MathEx.LookRotation(onTrack.Forward, onTrack.Up);
+        }
     }
 }
