@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Brenvik.Kitvane;
 using PlanetRail.Audio;
 using PlanetRail.Data;
@@ -211,5 +212,82 @@ public sealed partial class MiningGameManager : Behaviour
         PlayerPrefs.SetInt(CurrentPlanetKey, CurrentPlanet);
         MapPanel?.SetActive(true);
         spawnCubesOnSphere?.SaveState();
+    }
+
+    // Feedback both game modes share: floating numbers, the coin flight, vibration and the
+    // pointer-over-interface test.
+    public const string CoinPoolTag = "canvasCoin";
+
+    private float delayToSpwan = 0.15f;
+    private float scaletime = 0.3f;
+    private float scaleToFactor = 0.5f;
+    private int uiLayerMask;
+
+    /// <summary>Layers of world-space interface objects that count as interface.</summary>
+    public int UiLayerMask { get => uiLayerMask; set => uiLayerMask = value; }
+
+    // The player's floating-text and vibration settings and the build-mode placement are not
+    // part of the game yet: both settings count as on and nothing is ever being placed.
+    private static bool FloatTextOn => true;
+    private static bool VibrateOn => true;
+    private static bool IsPlacing => false;
+
+    /// <summary>A floating number scattered around a world position.</summary>
+    public void SpawnFloatingText(FloatingTextStyle? textData, string DataString, Vector3 position, bool SimulationParent)
+    {
+        if (!FloatTextOn || IsPlacing || textData is null)
+            return;
+        var a = Rng.Value;
+        var b = Rng.Value;
+        var e = Rng.Range(0f, 0.1f);
+        var c = Rng.Value;
+        FloatingTexts.Spawn(textData, DataString, position + new Vector3((a - 0.5f) * 3f, b + e, (c - 0.5f) * 3f));
+    }
+
+    /// <summary>Coins fly from a place in the world to a target; a show only, the caller adds the coins.</summary>
+    public void PlayResouceCollectAnimation(int count, GameObject? start, GameObject? target, float curveHeight, bool worldToScreen, bool isWorldToScreenForTarget, bool IsforUI_3D)
+    {
+        if (!FloatTextOn || IsPlacing || start is null || target is null)
+            return;
+        StartCoroutine(new CoinFlight(this, delayToSpwan, scaletime, scaleToFactor).Fly(count, start, target, curveHeight, worldToScreen, isWorldToScreenForTarget, IsforUI_3D));
+    }
+
+    /// <summary>A short, light vibration (35 ms at amplitude 50).</summary>
+    public void VibrateSmall()
+    {
+        if (VibrateOn)
+            Application.Vibrate(35, 50);
+    }
+
+    /// <summary>A longer, stronger vibration (50 ms at amplitude 100).</summary>
+    public void VibrateMedium()
+    {
+        if (VibrateOn)
+            Application.Vibrate(50, 100);
+    }
+
+    /// <summary>Whether the pointer (first touch, or the held mouse) is over the interface.</summary>
+    public bool IsPointerOverUI()
+    {
+        var events = EventSystem.Current;
+        if (Input.TouchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            return events.IsPointerOverGameObject(touch.FingerId) || RayHitsInterface(touch.Position);
+        }
+        if (!Input.GetMouseButton(0))
+            return false;
+        if (events.IsPointerOverGameObject())
+            return true;
+        var mouse = Input.MousePosition;
+        return RayHitsInterface(new Vector2(mouse.X, mouse.Y));
+    }
+
+    private bool RayHitsInterface(Vector2 screen)
+    {
+        if (Camera.Main is not { } main)
+            return false;
+        var ray = main.ScreenPointToRay(new Vector3(screen, 0f));
+        return Physics.Raycast(ray, out _, float.PositiveInfinity, uiLayerMask);
     }
 }
