@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
@@ -10,7 +11,7 @@ namespace PlanetRail.Mining;
 /// of broken cubes, the planet's start-up and the save file (the record of the planet itself is
 /// <see cref="PlanetSave"/>'s). The hub holds it as <c>spawnCubesOnSphere</c>.
 /// </summary>
-public sealed partial class SpawnCubesOnSphere : Behaviour
+public sealed class SpawnCubesOnSphere : Behaviour
 {
     /// <summary>Preference key: 1 until the first planet of this installation has started.</summary>
     public const string FirstTimeKey = "FirstTime";
@@ -47,8 +48,15 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
     // The ring frame's vertical is the centre object's z axis.
     private static readonly Quaternion RingFrame = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
+    public const string DebrisPoolTag = "debris";
+
     // The circle each cube was last put in: a hint that spares a scan of every circle per broken cube.
     private readonly Dictionary<GameObject, int> circleHint = new();
+
+    // Made on first use for this very field: a copied component gets its own.
+    private DebrisDrops? drops;
+
+    private DebrisDrops Drops => drops is { } d && d.Owner == this ? d : drops = new DebrisDrops(this);
 
     protected override void OnEnable() => MineObject.OnCubeDestroyed += HandleCubeDestroyed;
 
@@ -387,6 +395,19 @@ public sealed partial class SpawnCubesOnSphere : Behaviour
 
     private static string FirstResearchStart(SaveData data)
         => data.ReSearchSlots.Count > 0 ? data.ReSearchSlots[0].ResearchStartTime.ToString() : "";
+
+    /// <summary>Drops debris pieces at once, parked at the track point nearest to the cube.</summary>
+    public void SpawnDebris(Vector3 cubePosition, Material? debrisMat) => Drops.DropNow(cubePosition, debrisMat);
+
+    /// <summary>Waits, then drops debris at the given position.</summary>
+    public IEnumerator SpawnDebrisWithDelay(Vector3 position, Material? debrisMat, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        SpawnDebris(position, debrisMat);
+    }
+
+    /// <summary>Starts a delayed drop as a routine of the cube field, so it outlives the cube.</summary>
+    public void StartSpawnDebrisWithDelay(Vector3 position, Material? debrisMat, float delay) => Drops.DropLater(position, debrisMat, delay);
 
     private Vector3 SurfaceNormal(Vector3 position)
     {

@@ -4,11 +4,12 @@ using PlanetRail.Engine;
 
 namespace PlanetRail.Mining;
 
-// Debris drops: pieces parked on the track at the point nearest to the broken cube.
-public sealed partial class SpawnCubesOnSphere
+/// <summary>
+/// The cube field's debris drops: pieces from the pool parked on the track at the point nearest
+/// to a broken cube, at once or after a delay.
+/// </summary>
+internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
 {
-    public const string DebrisPoolTag = "debris";
-
     private static readonly Vector3 DropLift = new(0f, 0.15f, 0f);
 
     // Delayed drops wait here, stepped by one routine of the field, so a hit that drops debris
@@ -16,49 +17,46 @@ public sealed partial class SpawnCubesOnSphere
     private readonly List<(Vector3 Position, Material? Material, double Due)> waitingDrops = new();
     private Coroutine? dropRoutine;
 
+    /// <summary>The field the drops belong to.</summary>
+    public SpawnCubesOnSphere Owner => owner;
+
     /// <summary>Drops debris pieces at once, parked at the track point nearest to the cube.</summary>
-    public void SpawnDebris(Vector3 cubePosition, Material? debrisMat)
+    public void DropNow(Vector3 cubePosition, Material? debrisMat)
     {
-        if (splineComputer is null)
+        if (owner.splineComputer is not { } track)
             return;
-        var percent = splineComputer.Project(cubePosition).Percent;
-        var count = Rng.Range(MinDebrisCountPerMineObject, MaxDebrisCountPerMineObject);
+        var percent = track.Project(cubePosition).Percent;
+        var count = Rng.Range(owner.MinDebrisCountPerMineObject, owner.MaxDebrisCountPerMineObject);
         for (var i = 0; i < count; i++)
         {
             var at = cubePosition + DropLift;
             var pooler = ObjectPooler.instance;
             // A piece made because every pooled one is in use joins the pool, so deposited pieces are reused.
-            var piece = pooler is not null && debrisPrefab is not null
-                ? pooler.SpawnFromPoolOrNew(DebrisPoolTag, debrisPrefab, at, Quaternion.Identity)
-                : pooler?.SpawnFromPool(DebrisPoolTag, at, Quaternion.Identity);
+            var template = owner.debrisPrefab;
+            var piece = pooler is not null && template is not null
+                ? pooler.SpawnFromPoolOrNew(SpawnCubesOnSphere.DebrisPoolTag, template, at, Quaternion.Identity)
+                : pooler?.SpawnFromPool(SpawnCubesOnSphere.DebrisPoolTag, at, Quaternion.Identity);
             if (piece is null)
             {
-                if (debrisPrefab is null)
+                if (template is null)
                     return;
-                piece = Instantiate(debrisPrefab, at, Quaternion.Identity);
+                piece = EngineObject.Instantiate(template, at, Quaternion.Identity);
             }
-            spawnedDebris.Add(piece);
+            owner.spawnedDebris.Add(piece);
             if (piece.GetComponent<DebrisObject>() is { } debris)
-                Park(debris, percent, debrisMat);
+                Park(debris, track, percent, debrisMat);
             piece.Transform.LocalScale = Vector3.One;
         }
     }
 
-    /// <summary>Waits, then drops debris at the given position.</summary>
-    public IEnumerator SpawnDebrisWithDelay(Vector3 position, Material? debrisMat, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        SpawnDebris(position, debrisMat);
-    }
-
-    /// <summary>Starts a delayed drop as a routine of the cube field, so it outlives the cube.</summary>
-    public void StartSpawnDebrisWithDelay(Vector3 position, Material? debrisMat, float delay)
+    /// <summary>Drops debris after <paramref name="delay"/> seconds, from a routine of the cube field, so it outlives the cube.</summary>
+    public void DropLater(Vector3 position, Material? debrisMat, float delay)
     {
         if (dropRoutine is not { IsDone: false })
         {
             // Routines stop with the field's object, and the drops that waited in them with them.
             waitingDrops.Clear();
-            dropRoutine = StartCoroutine(DropWhenDue());
+            dropRoutine = owner.StartCoroutine(DropWhenDue());
             if (dropRoutine.IsDone)
                 return;
         }
@@ -81,18 +79,18 @@ public sealed partial class SpawnCubesOnSphere
                     continue;
                 }
                 waitingDrops.RemoveAt(i);
-                SpawnDebris(position, material);
+                DropNow(position, material);
             }
         }
     }
 
-    private void Park(DebrisObject debris, double percent, Material? debrisMat)
+    private static void Park(DebrisObject debris, Spline track, double percent, Material? debrisMat)
     {
         debris.debrisObject?.SetActive(false);
         debris.splinePosition = percent;
         if (debris.splineFollower is { } follower)
         {
-            follower.Spline = splineComputer;
+            follower.Spline = track;
             follower.Percent = percent;
             follower.FollowSpeed = 0f;
         }
