@@ -1,35 +1,24 @@
-using System.Numerics;
 using Brenvik.Kitvane;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
 
 namespace PlanetRail.Tests.Mining;
 
 public class HubTests
 {
-    private static HeadlessHost OpenPlanet(Action? beforeStart = null)
-    {
-        var host = new HeadlessHost();
-        beforeStart?.Invoke();
-        GameBoot.Start(host.Runtime, 1);
-        return host;
-    }
-
-    private static MiningGameManager Hub => MiningGameManager.instance!;
-
     [Fact]
     public void Opening_shows_the_loading_panel_for_two_seconds_of_game_time()
     {
-        using var host = OpenPlanet();
+        using var planet = new PlanetScene(tutorialDone: false, firstFrame: false);
+        var host = planet.Host;
         host.Step();
-        Assert.True(Hub.LoadingPanel!.ActiveSelf);
+        Assert.True(planet.Hub.LoadingPanel!.ActiveSelf);
         // Shown in the first frame, hidden once 2 s of game time have passed since then.
-        host.Step(119);
-        Assert.True(Hub.LoadingPanel.ActiveSelf);
+        host.Step(host.FramesFor(2f) - 1);
+        Assert.True(planet.Hub.LoadingPanel.ActiveSelf);
         host.Step();
-        Assert.False(Hub.LoadingPanel.ActiveSelf);
+        Assert.False(planet.Hub.LoadingPanel.ActiveSelf);
     }
 
     [Theory]
@@ -39,22 +28,21 @@ public class HubTests
     [InlineData(2, false)]
     public void Only_a_stored_one_counts_as_a_finished_tutorial(int? stored, bool done)
     {
-        using var host = OpenPlanet(() =>
-        {
-            if (stored is { } v)
-                PlayerPrefs.SetInt("TutorialDone", v);
-        });
-        host.Step();
-        Assert.Equal(done, Hub.TutorialDone);
-        Assert.Equal(!done, Hub.HoldToMoveObject!.ActiveSelf);
+        using var planet = new PlanetScene(tutorialDone: false, open: false);
+        if (stored is { } v)
+            PlayerPrefs.SetInt("TutorialDone", v);
+        planet.Open();
+        Assert.Equal(done, planet.Hub.TutorialDone);
+        Assert.Equal(!done, planet.Hub.HoldToMoveObject!.ActiveSelf);
     }
 
     [Fact]
     public void The_stored_planet_is_read_and_reported_as_the_game_start()
     {
-        using var host = OpenPlanet(() => PlayerPrefs.SetInt("CurrentPlanet", 3));
-        host.Step();
-        Assert.Equal(3, Hub.CurrentPlanet);
+        using var planet = new PlanetScene(tutorialDone: false, open: false);
+        PlayerPrefs.SetInt("CurrentPlanet", 3);
+        planet.Open();
+        Assert.Equal(3, planet.Hub.CurrentPlanet);
         Assert.True(BVManager.instance!.HasGameStarted);
         Assert.Equal(3, BVManager.instance.currentLevel);
         Assert.Equal(1, PlayerPrefs.GetInt("BV_PLAYER_GAME_COUNT1"));
@@ -63,61 +51,57 @@ public class HubTests
     [Fact]
     public void The_labels_show_the_coins_and_the_mode_to_switch_to_and_a_click_switches()
     {
-        using var host = OpenPlanet();
-        host.RunSeconds(2.5f);
-        Hub.AddResource(ResourceType.Coins, 1234);
-        host.Step();
-        Assert.Equal("BUILD", Hub.MineOrBuildTxt!.Value);
-        Assert.Equal(MiningGameManager.FormatCount(1234), Hub.CoinsTxt!.Value);
-        Assert.True(Hub.MiningUIParent!.ActiveSelf);
-        Assert.False(Hub.SimulationUIParent!.ActiveSelf);
+        using var planet = new PlanetScene(tutorialDone: false, pastLanding: true);
+        var hub = planet.Hub;
+        hub.AddResource(ResourceType.Coins, 1234);
+        planet.Host.Step();
+        Assert.Equal("BUILD", hub.MineOrBuildTxt!.Value);
+        Assert.Equal(MiningGameManager.FormatCount(1234), hub.CoinsTxt!.Value);
+        Assert.True(hub.MiningUIParent!.ActiveSelf);
+        Assert.False(hub.SimulationUIParent!.ActiveSelf);
 
-        var button = Hub.MineOrBuildTxt.GameObject.GetComponentInParent<Button>()!;
-        host.Click(button.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
-        Assert.Equal("MINE", Hub.MineOrBuildTxt.Value);
-        Assert.False(Hub.IsMiningGamePlayActive);
-        Assert.False(Hub.MiningUIParent.ActiveSelf);
-        Assert.True(Hub.SimulationUIParent.ActiveSelf);
+        planet.SwitchMode();
+        Assert.Equal("MINE", hub.MineOrBuildTxt.Value);
+        Assert.False(hub.IsMiningGamePlayActive);
+        Assert.False(hub.MiningUIParent.ActiveSelf);
+        Assert.True(hub.SimulationUIParent.ActiveSelf);
 
-        host.Click(button.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
-        Assert.Equal("BUILD", Hub.MineOrBuildTxt.Value);
-        Assert.True(Hub.MiningUIParent.ActiveSelf);
+        planet.SwitchMode();
+        Assert.Equal("BUILD", hub.MineOrBuildTxt.Value);
+        Assert.True(hub.MiningUIParent.ActiveSelf);
     }
 
     [Fact]
     public void A_payment_beyond_the_balance_leaves_a_negative_count()
     {
-        using var host = OpenPlanet();
-        host.Step();
-        Hub.AddResource(ResourceType.Coins, 10);
-        Hub.AddResource(ResourceType.Coins, -25);
-        Assert.Equal(-15, Hub.ResourceCount[(int)ResourceType.Coins]);
+        using var planet = new PlanetScene(tutorialDone: false);
+        planet.Hub.AddResource(ResourceType.Coins, 10);
+        planet.Hub.AddResource(ResourceType.Coins, -25);
+        Assert.Equal(-15, planet.Hub.ResourceCount[(int)ResourceType.Coins]);
     }
 
     [Fact]
     public void Unlocking_twice_raises_the_planet_by_two_and_opens_the_map()
     {
-        using var host = OpenPlanet();
-        host.Step();
-        Hub.UnlockNextPlanetAndShowMap();
-        Hub.UnlockNextPlanetAndShowMap();
-        Assert.Equal(3, Hub.CurrentPlanet);
-        Assert.True(Hub.MapPanel!.ActiveSelf);
-        host.Restart();
+        using var planet = new PlanetScene(tutorialDone: false);
+        var hub = planet.Hub;
+        hub.UnlockNextPlanetAndShowMap();
+        hub.UnlockNextPlanetAndShowMap();
+        Assert.Equal(3, hub.CurrentPlanet);
+        Assert.True(hub.MapPanel!.ActiveSelf);
+        planet.Host.Restart();
         Assert.Equal(3, PlayerPrefs.GetInt("CurrentPlanet", 1));
     }
 
     [Fact]
     public void Loading_the_active_planet_only_closes_the_map()
     {
-        using var host = OpenPlanet();
-        host.Step();
-        host.RunSeconds(2.5f);
-        Hub.MapPanel!.SetActive(true);
-        var hub = Hub;
+        using var planet = new PlanetScene(tutorialDone: false, pastLanding: true);
+        var hub = planet.Hub;
+        hub.MapPanel!.SetActive(true);
         var scene = SceneManager.GetActiveScene();
         hub.LoadLevel(1);
-        host.Step();
+        planet.Host.Step();
         Assert.Same(scene, SceneManager.GetActiveScene());
         Assert.True(hub.IsAlive);
         Assert.False(hub.MapPanel.ActiveSelf);
@@ -127,10 +111,9 @@ public class HubTests
     [Fact]
     public void Game_over_opens_the_completion_panel_and_reports_a_win_once()
     {
-        using var host = OpenPlanet();
-        host.Step();
-        Hub.GameOver();
-        Assert.True(Hub.GameOverPanel!.ActiveSelf);
+        using var planet = new PlanetScene(tutorialDone: false);
+        planet.Hub.GameOver();
+        Assert.True(planet.Hub.GameOverPanel!.ActiveSelf);
         Assert.False(BVManager.instance!.HasGameStarted);
     }
 }

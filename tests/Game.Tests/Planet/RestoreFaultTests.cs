@@ -1,9 +1,7 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Engine.Hosting;
 using PlanetRail.Engine.Storage;
-using static PlanetRail.Tests.Planet.PlanetVisit;
 
 namespace PlanetRail.Tests.Planet;
 
@@ -11,15 +9,14 @@ namespace PlanetRail.Tests.Planet;
 public class RestoreFaultTests
 {
     // Plays a first visit, lets the test change the stored planet, and opens it again.
-    private static SaveData Revisit(HeadlessHost host, Action<SaveData> damage)
+    private static SaveData Revisit(PlanetScene planet, Action<SaveData> damage)
     {
-        FirstVisit(host);
-        var file = SaveFile.Load(SavePath(host), out _);
+        planet.FirstVisit();
+        var file = SaveFile.Load(planet.SavePath, out _);
         var record = file.levels[1].levelData;
         damage(record);
-        File.WriteAllText(SavePath(host), Json.ToJson(file));
-        host.Restart();
-        Open(host);
+        File.WriteAllText(planet.SavePath, Json.ToJson(file));
+        planet.Reopen();
         return record;
     }
 
@@ -39,23 +36,24 @@ public class RestoreFaultTests
     [MemberData(nameof(Repairable))]
     public void A_value_with_a_safe_repair_is_repaired_logged_and_the_planet_plays_and_pays(string logged, Action<SaveData> damage)
     {
-        using var host = new HeadlessHost();
-        Revisit(host, damage);
+        using var planet = new PlanetScene(open: false);
+        var host = planet.Host;
+        Revisit(planet, damage);
 
         Assert.True(host.Logged("Loaded from file"));
         Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: ") && e.Message.Contains(logged));
-        Assert.True(float.IsFinite(TrainController.CamHeight));
-        Assert.Equal(7, Hub.ResourceCount.Count);
-        Assert.All(Hub.ResourceCount, c => Assert.True(c >= 0));
-        var destroyed = Hub.TotalDestroyedCubes;
+        Assert.True(float.IsFinite(planet.TrainController.CamHeight));
+        Assert.Equal(7, planet.Hub.ResourceCount.Count);
+        Assert.All(planet.Hub.ResourceCount, c => Assert.True(c >= 0));
+        var destroyed = planet.Hub.TotalDestroyedCubes;
         Assert.True(destroyed >= 0);
-        MineAndSell(host);
-        Assert.True(Hub.TotalDestroyedCubes > destroyed);
-        Assert.True(Hub.CoinCount > 0);
+        planet.MineAndSell();
+        Assert.True(planet.Hub.TotalDestroyedCubes > destroyed);
+        Assert.True(planet.Coins > 0);
         Assert.DoesNotContain(host.Log, e => e.Message.StartsWith("No count is kept"));
 
         // What is written back is the repaired planet.
-        var saved = SaveFile.Load(SavePath(host), out _).levels[1].levelData;
+        var saved = SaveFile.Load(planet.SavePath, out _).levels[1].levelData;
         Assert.True(float.IsFinite(saved.PlanetRotation.X) && float.IsFinite(saved.CameraFollowDistance));
         Assert.Equal(saved.BogeyLevels.Count, saved.TotalBogeys);
     }
@@ -71,37 +69,39 @@ public class RestoreFaultTests
     [MemberData(nameof(Unplayable))]
     public void A_planet_that_cannot_be_played_is_kept_in_a_copy_and_starts_fresh(string problem, Action<SaveData> damage)
     {
-        using var host = new HeadlessHost();
-        FirstVisit(host);
-        var file = SaveFile.Load(SavePath(host), out _);
+        using var planet = new PlanetScene(open: false);
+        var host = planet.Host;
+        planet.FirstVisit();
+        var file = SaveFile.Load(planet.SavePath, out _);
         damage(file.levels[1].levelData);
         var text = Json.ToJson(file);
-        File.WriteAllText(SavePath(host), text);
-        host.Restart();
-        Open(host);
+        File.WriteAllText(planet.SavePath, text);
+        planet.Reopen();
 
         var copy = Assert.Single(Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*"));
         Assert.Equal(text, File.ReadAllText(copy));
         Assert.Contains(host.Log, e => e.Level == LogLevel.Error
-            && e.Message == $"The save file {SavePath(host)} holds a planet at slot 1 that cannot be played ({problem}); a copy was kept as {copy} and the planet starts fresh.");
-        // A fresh planet: the first ring, one wagon, zero counts, and a playable record on disk.
-        Assert.Equal(2, Field.CurrentCircle);
-        Assert.Single(TrainController.bogeys);
-        Assert.All(Hub.ResourceCount, c => Assert.Equal(0, c));
-        var saved = SaveFile.Load(SavePath(host), out _).levels[1].levelData;
+            && e.Message == $"The save file {planet.SavePath} holds a planet at slot 1 that cannot be played ({problem}); a copy was kept as {copy} and the planet starts fresh.");
+        // A fresh planet: every laid cube standing, the track above the first ring, one wagon, zero counts, and a playable record on disk.
+        var field = planet.Field;
+        Assert.Equal(field.spawnedCubes.Count, field.circleCubes.Values.Sum(l => l.Count));
+        Assert.Equal(field.circleCubes.Keys.Min(), field.CurrentCircle);
+        Assert.Single(planet.TrainController.bogeys);
+        Assert.All(planet.Hub.ResourceCount, c => Assert.Equal(0, c));
+        var saved = SaveFile.Load(planet.SavePath, out _).levels[1].levelData;
         Assert.Equal(SaveRecordState.Playable, SaveRecordCheck.Check(saved, 1, [], 10f, out _));
     }
 
     [Fact]
     public void A_filler_record_counts_as_no_record()
     {
-        using var host = new HeadlessHost();
+        using var planet = new PlanetScene(open: false);
         PlayerPrefs.SetInt("FirstTime", 0);
-        File.WriteAllText(SavePath(host), Json.ToJson(new GameSaveData { levels = { new LevelSaveData(), new LevelSaveData() } }));
-        Open(host);
-        Assert.True(host.Logged("Invalid level index!"));
-        Assert.Single(TrainController.bogeys);
-        Assert.Empty(Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*"));
+        File.WriteAllText(planet.SavePath, Json.ToJson(new GameSaveData { levels = { new LevelSaveData(), new LevelSaveData() } }));
+        planet.Open();
+        Assert.True(planet.Host.Logged("Invalid level index!"));
+        Assert.Single(planet.TrainController.bogeys);
+        Assert.Empty(Directory.GetFiles(planet.Host.DataPath, "savegame.json.unreadable-*"));
     }
 
     [Theory]
@@ -111,38 +111,38 @@ public class RestoreFaultTests
     [InlineData(null)]
     public void Lost_or_damaged_preferences_cost_no_progress(string? prefs)
     {
-        using var host = new HeadlessHost();
-        FirstVisit(host);
-        var saved = SaveFile.Load(SavePath(host), out _).levels[1].levelData.TotalDestroyedCubes;
-        var path = Path.Combine(host.DataPath, PrefsStore.FileName);
+        using var planet = new PlanetScene(open: false);
+        planet.FirstVisit();
+        var saved = SaveFile.Load(planet.SavePath, out _).levels[1].levelData.TotalDestroyedCubes;
+        var path = Path.Combine(planet.Host.DataPath, PrefsStore.FileName);
         if (prefs is null)
             File.Delete(path);
         else
             File.WriteAllText(path, prefs);
 
-        host.Restart();
-        Open(host);
+        planet.Reopen();
 
-        Assert.True(host.Logged("Loaded from file"));
-        Assert.Equal(saved, Hub.TotalDestroyedCubes);
+        Assert.True(planet.Host.Logged("Loaded from file"));
+        Assert.Equal(saved, planet.Hub.TotalDestroyedCubes);
         Assert.Equal(0, PlayerPrefs.GetInt("FirstTime", 1));
     }
 
     [Fact]
     public void A_save_file_that_cannot_be_opened_is_left_alone_and_never_written_over()
     {
-        using var host = new HeadlessHost();
+        using var planet = new PlanetScene(open: false);
+        var (host, path) = (planet.Host, planet.SavePath);
         // A folder in its place opens like a file without permission, even for root.
-        Directory.CreateDirectory(SavePath(host));
-        Open(host);
-        host.RunSeconds(5.5f);
-        host.Hold(3f, Centre);
-        host.Hold(3f, Centre);
+        Directory.CreateDirectory(path);
+        planet.Open();
+        planet.RunPastLanding();
+        planet.Hold(3f);
+        planet.Hold(3f);
 
-        Assert.True(Directory.Exists(SavePath(host)));
+        Assert.True(Directory.Exists(path));
         Assert.Empty(Directory.GetFiles(host.DataPath, "savegame.json*"));
-        Assert.Single(host.Log, e => e.Message.StartsWith($"The save file {SavePath(host)} cannot be opened ("));
-        Assert.Single(host.Log, e => e.Message == $"The save file {SavePath(host)} is not written in this session: it holds progress the game could not read or keep aside.");
-        Assert.True(Hub.TotalDestroyedCubes > 0);
+        Assert.Single(host.Log, e => e.Message.StartsWith($"The save file {path} cannot be opened ("));
+        Assert.Single(host.Log, e => e.Message == $"The save file {path} is not written in this session: it holds progress the game could not read or keep aside.");
+        Assert.True(planet.Hub.TotalDestroyedCubes > 0);
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Mining;
 
 namespace PlanetRail.Tests.Train;
 
@@ -11,11 +10,24 @@ public class CargoTests
     private const string GridFull = "Grid is full. Cannot add more debris.";
     private const string Behind = "Debris is behind.";
 
-    private static void HoldOneFrame(TrainScene s)
+    // What a stop at the depot pays, as the table of the first test pins it down.
+    private static int Pay(int pieces, int circle) => pieces * (circle / 2) * 12;
+
+    private static void HoldOneFrame(PlanetScene planet)
     {
-        s.Host.Press();
-        s.Host.Step();
-        s.Host.Release();
+        planet.Press();
+        planet.Host.Step();
+        planet.Release();
+    }
+
+    // Holds, moves the depot to where the head has got to and lets go there.
+    private static void HoldToTheDepot(PlanetScene planet, float seconds)
+    {
+        planet.Press();
+        planet.Host.RunSeconds(seconds);
+        planet.PutDepotAtHead();
+        planet.Release();
+        planet.Host.Step();
     }
 
     [Theory]
@@ -26,151 +38,181 @@ public class CargoTests
     [InlineData(7, 9, 336)]
     public void A_stop_at_the_deposit_pays_per_piece_by_ring_and_shows_three_parts(int pieces, int circle, int coins)
     {
-        using var s = new TrainScene();
-        s.Field.CurrentCircle = circle;
-        s.PutDepositAtHead();
-        var cargo = s.Load(pieces);
-        s.Host.Step();
+        using var planet = new PlanetScene(pastLanding: true);
+        var (hub, train) = (planet.Hub, planet.TrainController);
+        // A hold of over a second away from the depot: it counts towards the next stop.
+        planet.PutDepotOutOfReach();
+        planet.Hold(1.1f);
+        Assert.Equal(0, planet.Coins);
+        // What the train carries and the ring it runs on when it comes to stand at the depot.
+        train.ClearDebris();
+        planet.Field.CurrentCircle = circle;
+        var cargo = planet.Load(pieces);
+        var (sounds, vibrations) = (planet.Played(AudioClipNames.AddCoins), planet.Vibrations);
+        planet.PutDepotAtHead();
+        planet.Host.Step();
 
-        s.Host.Hold(1.1f);
-        Assert.Equal(coins, s.Coins);
-        Assert.Equal(pieces, s.Hub.TotalDepositedCubes);
-        Assert.Empty(s.Train.collectedDebris);
-        Assert.Equal(0, s.Train.currentCapacity);
-        Assert.Equal(1, s.Played(AudioClipNames.AddCoins));
-        Assert.Single(s.Host.Runtime.Application.Vibrations);
+        Assert.Equal(coins, planet.Coins);
+        Assert.Equal(pieces, hub.TotalDepositedCubes);
+        Assert.Empty(train.collectedDebris);
+        Assert.Equal(0, train.currentCapacity);
+        Assert.Equal(sounds + 1, planet.Played(AudioClipNames.AddCoins));
+        Assert.Equal(vibrations + 1, planet.Vibrations);
 
         var parts = FloatingTexts.Active.Select(t => int.Parse(t.Text, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(3, parts.Length);
         Assert.Equal(coins, parts.Sum());
         Assert.All(parts[..2], p => Assert.InRange(p, 0, coins / 2));
 
-        s.Host.RunSeconds(1.3f);
+        planet.Host.RunSeconds(1.3f);
         Assert.All(cargo, p => Assert.False(p.ActiveSelf));
     }
 
     [Fact]
     public void Hold_time_adds_up_over_holds_outside_the_range_until_a_stop_inside_it()
     {
-        using var s = new TrainScene();
-        s.Field.CurrentCircle = 2;
-        s.Load(5);
-        s.Host.Step();
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        planet.Load(5);
+        planet.PutDepotOutOfReach();
+        planet.Hold(0.6f);
+        Assert.Equal(0, planet.Coins);
 
-        s.Host.Hold(0.6f);
-        Assert.Equal(0, s.Coins);
-        s.PutDepositAtHead();
-        s.Host.Hold(0.6f);
-        Assert.Equal(5 * 12, s.Coins);
-        Assert.Equal(0f, s.Train.touchHeldTimer);
+        planet.Press();
+        planet.Host.RunSeconds(0.6f);
+        planet.PutDepotAtHead();
+        var (pieces, circle) = (train.collectedDebris.Count, planet.Field.CurrentCircle);
+        planet.Release();
+        planet.Host.Step();
+        Assert.Equal(Pay(pieces, circle), planet.Coins);
+        Assert.Equal(pieces, planet.Hub.TotalDepositedCubes);
+        Assert.Equal(0f, train.touchHeldTimer);
     }
 
     [Fact]
     public void A_short_hold_inside_the_range_deposits_nothing_and_the_next_hold_starts_from_zero()
     {
-        using var s = new TrainScene();
-        s.Field.CurrentCircle = 2;
-        s.PutDepositAtHead();
-        s.Load(5);
-        s.Host.Step();
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        var depth = train.DepositeDecalProjector!.Size.Z;
+        planet.Load(5);
 
-        s.Host.Hold(0.5f);
-        Assert.Equal(0f, s.Train.touchHeldTimer);
-        Assert.Equal(new Vector3(3f, 3f, 0.7f), s.Train.DepositeDecalProjector!.Size);
-        s.Host.Hold(0.6f);
-        Assert.Equal(0, s.Coins);
-        Assert.Equal(5, s.Train.currentCapacity);
+        HoldToTheDepot(planet, 0.5f);
+        Assert.Equal(0f, train.touchHeldTimer);
+        Assert.Equal(new Vector3(3f, 3f, depth), train.DepositeDecalProjector.Size);
+        HoldToTheDepot(planet, 0.6f);
+        Assert.Equal(0, planet.Coins);
+        Assert.Equal(0, planet.Hub.TotalDepositedCubes);
+        Assert.NotEmpty(train.collectedDebris);
 
-        s.Host.Hold(1.05f);
-        Assert.Equal(60, s.Coins);
+        planet.Press();
+        planet.Host.RunSeconds(1.05f);
+        planet.PutDepotAtHead();
+        var (pieces, circle) = (train.collectedDebris.Count, planet.Field.CurrentCircle);
+        planet.Release();
+        planet.Host.Step();
+        Assert.Equal(Pay(pieces, circle), planet.Coins);
+        Assert.True(planet.Coins > 0);
     }
 
     [Fact]
     public void A_scan_picks_what_lies_ahead_in_track_order_and_drops_what_does_not_fit()
     {
-        using var s = new TrainScene();
-        s.Train.maxCapacity = 5;
-        s.Load(2);
-        var pieces = new[] { 2.0f, 0.4f, 1.2f, 1.6f, 0.8f }.Select(z => s.TrackDebris(new Vector3(0f, 0f, z))).ToArray();
-        s.Host.Step();
+        using var planet = new PlanetScene(pastLanding: true);
+        var (train, head) = (planet.TrainController, planet.Head);
+        var reach = train.detectionRadiusDebrisCollection;
+        planet.Load(train.maxCapacity - 3);
+        // Ahead within the pickup radius, listed in another order than their distances.
+        var pieces = new[] { 0.8f, 0.16f, 0.48f, 0.64f, 0.32f }.Select(f => planet.DebrisAt(head.Position + head.Forward * (f * reach))).ToArray();
+        planet.Host.Step();
 
-        HoldOneFrame(s);
-        Assert.Equal(pieces[..3], s.Train.collectedDebris.Skip(2));
-        Assert.Equal(5, s.Train.currentCapacity);
-        Assert.Empty(s.Field.spawnedDebris);
+        HoldOneFrame(planet);
+        Assert.Equal(pieces[..3], train.collectedDebris.Skip(train.maxCapacity - 3));
+        Assert.Equal(train.maxCapacity, train.currentCapacity);
+        Assert.Empty(planet.Field.spawnedDebris);
         Assert.All(pieces[..3], p => Assert.True(p.ActiveSelf));
         Assert.All(pieces[3..], p => Assert.False(p.ActiveSelf));
-        Assert.Equal(2, s.LogCount(GridFull));
-        Assert.Contains(s.Host.Log, e => e.Level == LogLevel.Warning && e.Message == GridFull);
+        Assert.Equal(2, planet.LogCount(GridFull));
+        Assert.Contains(planet.Host.Log, e => e.Level == LogLevel.Warning && e.Message == GridFull);
     }
 
     [Fact]
     public void A_full_cargo_ends_the_scan_at_the_first_piece_in_range_even_behind_the_head()
     {
-        using var s = new TrainScene();
-        s.Train.maxCapacity = 1;
-        s.Load(1);
-        s.TrackDebris(new Vector3(0f, 0f, 5f));
-        s.TrackDebris(new Vector3(0f, 0f, -1f));
-        s.TrackDebris(new Vector3(0f, 0f, 1f));
-        s.Host.Step();
+        using var planet = new PlanetScene(pastLanding: true);
+        var (train, head) = (planet.TrainController, planet.Head);
+        var reach = train.detectionRadiusDebrisCollection;
+        planet.Load(train.maxCapacity);
+        planet.DebrisAt(head.Position + head.Forward * (2f * reach));
+        planet.DebrisAt(head.Position - head.Forward * (0.4f * reach));
+        planet.DebrisAt(head.Position + head.Forward * (0.4f * reach));
+        planet.Host.Step();
 
-        HoldOneFrame(s);
-        Assert.Equal(1, s.LogCount(GridFull));
-        Assert.Equal(0, s.LogCount(Behind));
-        Assert.Equal(3, s.Field.spawnedDebris.Count);
+        HoldOneFrame(planet);
+        Assert.Equal(1, planet.LogCount(GridFull));
+        Assert.Equal(0, planet.LogCount(Behind));
+        Assert.Equal(3, planet.Field.spawnedDebris.Count);
     }
 
     [Fact]
-    public void Pieces_behind_the_head_are_reported_and_pieces_beside_or_out_of_reach_are_left_quietly()
+    public void Pieces_behind_the_head_are_reported_and_pieces_at_it_or_out_of_reach_are_left_quietly()
     {
-        using var s = new TrainScene();
-        s.TrackDebris(new Vector3(0f, 0f, -1f));
-        s.TrackDebris(new Vector3(1f, 0f, 0f));
-        s.TrackDebris(new Vector3(0f, 0f, 2.6f));
-        s.Host.Step();
+        using var planet = new PlanetScene(pastLanding: true);
+        var (train, head) = (planet.TrainController, planet.Head);
+        var reach = train.detectionRadiusDebrisCollection;
+        planet.DebrisAt(head.Position - head.Forward * (0.4f * reach));
+        // Right at the head a piece is neither ahead nor behind.
+        planet.DebrisAt(head.Position);
+        planet.DebrisAt(head.Position + head.Forward * (1.04f * reach));
+        planet.Host.Step();
 
-        HoldOneFrame(s);
-        Assert.Equal(1, s.LogCount(Behind));
-        Assert.Equal(3, s.Field.spawnedDebris.Count);
-        Assert.Empty(s.Train.collectedDebris);
+        HoldOneFrame(planet);
+        Assert.Equal(1, planet.LogCount(Behind));
+        Assert.Equal(3, planet.Field.spawnedDebris.Count);
+        Assert.Empty(train.collectedDebris);
     }
 
+    // Slot positions in units of the cargo spacing.
     [Theory]
     [InlineData(0, 0f, 0f, 0f)]
-    [InlineData(1, 1.5f, 0f, 0f)]
-    [InlineData(5, 0f, 0f, 1.5f)]
-    [InlineData(24, 6f, 0f, 6f)]
-    [InlineData(25, 0f, 1.5f, 0f)]
-    [InlineData(53, 4.5f, 3f, 0f)]
+    [InlineData(1, 1f, 0f, 0f)]
+    [InlineData(5, 0f, 0f, 1f)]
+    [InlineData(24, 4f, 0f, 4f)]
+    [InlineData(25, 0f, 1f, 0f)]
+    [InlineData(53, 3f, 2f, 0f)]
     public void Slots_fill_rows_then_layers_upwards(int k, float x, float y, float z)
     {
-        using var s = new TrainScene();
-        s.Train.spacing = 1.5f;
-        Assert.Equal(new Vector3(x, y, z), s.Train.SlotPosition(k));
+        using var planet = new PlanetScene();
+        var train = planet.TrainController;
+        var s = train.spacing;
+        Assert.Equal(new Vector3(s * x, s * y, s * z), train.SlotPosition(k));
     }
 
     [Fact]
     public void Collected_pieces_settle_in_their_slots_and_upper_layers_lag_while_running()
     {
-        using var s = new TrainScene();
-        s.Train.maxCapacity = 60;
-        var cargo = s.Load(26);
-        s.Host.RunSeconds(0.3f);
-        Assert.Equal(new Vector3(0f, 1f, 0f), cargo[25].Transform.LocalPosition);
-        AssertNear(new Vector3(0.45f), cargo[25].Transform.LocalScale);
-        Assert.Equal(s.Train.gridStartPosition, cargo[25].Transform.Parent);
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        var (layer, s) = (train.gridWidth * train.gridWidth, train.spacing);
+        var cargo = planet.Load(layer + 1);
+        var (top, below) = (cargo[layer], cargo[layer - 1]);
+        planet.Host.RunSeconds(0.3f);
+        Assert.Equal(new Vector3(0f, s, 0f), top.Transform.LocalPosition);
+        AssertNear(new Vector3(0.45f), top.Transform.LocalScale);
+        Assert.Equal(train.gridStartPosition, top.Transform.Parent);
 
-        // The train object's own forward decides the sideways part: nx = 0.6.
-        s.Train.Transform.Rotation = MathEx.LookRotation(new Vector3(0.6f, 0f, 0.8f), Vector3.UnitY);
-        s.Host.Press();
-        s.Host.RunSeconds(3f);
-        AssertNear(new Vector3(-0.03f, 1f, -0.05f), cargo[25].Transform.LocalPosition);
-        AssertNear(new Vector3(4f, 0f, 4f), cargo[24].Transform.LocalPosition);
+        // The train object's own forward decides the sideways part: nx = 0.6. Away from the
+        // depot, so letting go keeps the cargo.
+        train.Transform.Rotation = MathEx.LookRotation(new Vector3(0.6f, 0f, 0.8f), Vector3.UnitY);
+        planet.PutDepotOutOfReach();
+        planet.Press();
+        planet.Host.RunSeconds(3f);
+        AssertNear(new Vector3(-0.03f, s, -0.05f), top.Transform.LocalPosition);
+        AssertNear(new Vector3(s * (train.gridWidth - 1), 0f, s * (train.gridWidth - 1)), below.Transform.LocalPosition);
 
-        s.Host.Release();
-        s.Host.RunSeconds(3f);
-        AssertNear(new Vector3(0f, 1f, 0f), cargo[25].Transform.LocalPosition);
+        planet.Release();
+        planet.Host.RunSeconds(3f);
+        AssertNear(new Vector3(0f, s, 0f), top.Transform.LocalPosition);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)
@@ -179,31 +221,32 @@ public class CargoTests
     [Fact]
     public void The_cargo_flies_off_last_collected_first_in_steps_of_its_share_of_0_6_seconds()
     {
-        using var s = new TrainScene();
-        var cargo = s.Load(10);
-        s.Host.RunSeconds(0.3f);
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        var cargo = planet.Load(10);
+        planet.Host.RunSeconds(0.3f);
         var start = cargo.Select(p => p.Transform.Position).ToArray();
 
-        s.Train.ClearDebris();
-        Assert.Empty(s.Train.collectedDebris);
-        Assert.Equal(0, s.Train.currentCapacity);
+        train.ClearDebris();
+        Assert.Empty(train.collectedDebris);
+        Assert.Equal(0, train.currentCapacity);
 
         var firstMove = new float[10];
         Array.Fill(firstMove, float.NaN);
         for (var frame = 1; frame <= 50; frame++)
         {
-            s.Host.Step();
+            planet.Host.Step();
             for (var i = 0; i < 10; i++)
             {
                 if (float.IsNaN(firstMove[i]) && cargo[i].Transform.Position != start[i])
-                    firstMove[i] = frame * s.Host.FrameTime;
+                    firstMove[i] = frame * planet.Host.FrameTime;
             }
         }
         for (var j = 0; j < 10; j++)
             Assert.InRange(firstMove[9 - j], 0.06f * j - 1e-3f, 0.06f * j + 2.5f / 60f);
 
-        s.Host.RunSeconds(1f);
-        var target = s.Hub.ResourceDepositeObjectPosition!.Position + new Vector3(0f, 0.5f, 0f);
+        planet.Host.RunSeconds(1f);
+        var target = planet.DepotIntake.Position + new Vector3(0f, 0.5f, 0f);
         Assert.All(cargo, p =>
         {
             Assert.False(p.ActiveSelf);
@@ -215,13 +258,12 @@ public class CargoTests
     [Fact]
     public void A_piece_with_no_free_slot_is_dropped_with_the_warning()
     {
-        using var s = new TrainScene();
-        s.Train.maxCapacity = 1;
-        s.Load(1);
-        var extra = new GameObject("Extra");
-        s.Train.CollectDebris(extra);
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        planet.Load(train.maxCapacity);
+        var extra = planet.Load(1).Single();
         Assert.False(extra.ActiveSelf);
-        Assert.Single(s.Train.collectedDebris);
-        Assert.True(s.Host.Logged(GridFull));
+        Assert.Equal(train.maxCapacity, train.collectedDebris.Count);
+        Assert.True(planet.Host.Logged(GridFull));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Mining;
 
 namespace PlanetRail.Tests.Train;
 
@@ -8,19 +9,19 @@ public class TrainControllerTests
 {
     public enum HoldKind { Mouse, Space, Touch }
 
-    private static void Press(TrainScene s, HoldKind kind)
+    private static void Press(PlanetScene planet, HoldKind kind)
     {
-        var input = s.Host.Runtime.Input;
+        var input = planet.Host.Runtime.Input;
         switch (kind)
         {
             case HoldKind.Mouse:
-                s.Host.Press();
+                planet.Press();
                 break;
             case HoldKind.Space:
                 input.SetKey(KeyCode.Space, true);
                 break;
             default:
-                input.SetTouches([new Touch(3, new Vector2(40f, 40f), Vector2.Zero, TouchPhase.Began)]);
+                input.SetTouches([new Touch(3, planet.Centre, Vector2.Zero, TouchPhase.Began)]);
                 break;
         }
     }
@@ -31,46 +32,57 @@ public class TrainControllerTests
     [InlineData(HoldKind.Touch)]
     public void Any_hold_drives_the_train_and_letting_go_stops_it(HoldKind kind)
     {
-        using var s = new TrainScene(withTrack: true);
-        s.Host.Step();
-        Assert.Equal(0.0, s.Train.currentPercent);
+        using var planet = new PlanetScene(pastLanding: true);
+        var (host, train, track) = (planet.Host, planet.TrainController, planet.Track);
+        Assert.Equal(0.0, train.currentPercent);
+        var marker = train.DepositeDecalProjector!.Size;
 
-        Press(s, kind);
-        s.Host.Step(60);
-        Assert.Equal(2f, s.Train.currentSpeed);
-        Assert.True(s.Train.EngineEffect!.ActiveSelf);
-        Assert.True(s.Train.TrainTrail!.ActiveSelf);
-        Assert.Equal(new Vector3(2.8f, 2.8f, 0.7f), s.Train.DepositeDecalProjector!.Size);
-        // Two world units a second along the track, whatever its length.
-        Assert.Equal(2.0 / s.Track!.CalculateLength(), s.Train.currentPercent, 4);
-        var sample = s.Track.Evaluate(s.Train.currentPercent);
-        Assert.True(Vector3.Distance(sample.Position, s.Head.Position) < 1e-4f);
+        // A quarter of a second: the first circle's cubes are still standing, so the track stays where it is.
+        Press(planet, kind);
+        host.RunSeconds(0.25f);
+        Assert.Equal(train.followSpeed, train.currentSpeed);
+        Assert.True(train.EngineEffect!.ActiveSelf);
+        Assert.True(train.TrainTrail!.ActiveSelf);
+        Assert.Equal(new Vector3(2.8f, 2.8f, marker.Z), train.DepositeDecalProjector.Size);
+        // The follow speed in world units a second along the track, whatever its length.
+        Assert.Equal(train.followSpeed * 0.25 / track.CalculateLength(), train.currentPercent, 4);
+        var sample = track.Evaluate(train.currentPercent);
+        Assert.True(Vector3.Distance(sample.Position, planet.Head.Position) < 1e-4f);
 
-        s.Host.Runtime.Input.ReleaseAll();
-        s.Host.Step();
-        var stoppedAt = s.Train.currentPercent;
-        s.Host.Step(30);
-        Assert.Equal(0f, s.Train.currentSpeed);
-        Assert.False(s.Train.EngineEffect.ActiveSelf);
-        Assert.Equal(stoppedAt, s.Train.currentPercent);
+        host.Runtime.Input.ReleaseAll();
+        host.Step();
+        var stoppedAt = train.currentPercent;
+        host.Step(30);
+        Assert.Equal(0f, train.currentSpeed);
+        Assert.False(train.EngineEffect.ActiveSelf);
+        Assert.Equal(stoppedAt, train.currentPercent);
     }
 
     [Fact]
     public void Wagons_trail_the_head_on_the_track_in_order()
     {
-        using var s = new TrainScene(withTrack: true);
-        s.Train.bogeyOffset = 1f;
-        for (var i = 0; i < 3; i++)
-            s.Train.SpawnBogey(-1);
-        s.Host.Press();
-        s.Host.RunSeconds(2f);
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        // Drives down to a ring that is wide against the wagon spacing, there takes on three more
+        // wagons, and looks at a frame that left the track where it was, so the chain has been
+        // laid along this very track.
+        planet.Press();
+        planet.RunUntil(() => planet.Track.CalculateLength() >= MathF.Tau * 4.0 * train.bogeyOffset, "a wide ring");
+        planet.SetWagons(1, 1, 1, 1);
+        var version = -1;
+        planet.RunUntil(() =>
+        {
+            var settled = planet.Track.Version == version;
+            version = planet.Track.Version;
+            return settled;
+        }, "a frame that keeps the track");
 
-        var front = s.Head;
-        foreach (var wagon in s.Train.bogeys)
+        var front = planet.Head;
+        foreach (var wagon in train.bogeys)
         {
             var p = wagon.Transform.Position;
-            Assert.Equal(TrainScene.TrackRadius, new Vector2(p.X, p.Z).Length(), 1);
-            Assert.InRange(Vector3.Distance(p, front.Position), 0.95f, 1.05f);
+            Assert.True(Vector3.Distance(planet.Track.Project(p).Position, p) < 1e-3f, $"wagon at {p} is off the track");
+            Assert.InRange(Vector3.Distance(p, front.Position), 0.95f * train.bogeyOffset, 1.05f * train.bogeyOffset);
             // Behind its predecessor: the predecessor lies ahead along the wagon's own forward.
             Assert.True(Vector3.Dot(wagon.Transform.Forward, front.Position - p) > 0f);
             front = wagon.Transform;
@@ -82,87 +94,109 @@ public class TrainControllerTests
     [InlineData(true)]
     public void The_head_stops_at_the_end_of_an_open_run_and_wraps_on_a_loop(bool loop)
     {
-        using var s = new TrainScene(withTrack: true);
-        s.Train.loopSpline = loop;
-        s.Train.currentPercent = 0.98;
-        s.Host.Step();
-        s.Host.Press();
-        var last = s.Head.Position;
+        using var planet = new PlanetScene(pastLanding: true);
+        var (host, train) = (planet.Host, planet.TrainController);
+        train.loopSpline = loop;
+        train.currentPercent = 0.98;
+        host.Step();
+        var step = train.followSpeed * host.FrameTime;
+        // Frames enough to run past the seam twice over.
+        var frames = (int)MathF.Ceiling(0.02f * (float)planet.Track.CalculateLength() / step) * 2 + 2;
+        planet.Press();
+        var last = planet.Head.Position;
         var largestStep = 0f;
-        for (var i = 0; i < 60; i++)
+        var wrapped = false;
+        for (var i = 0; i < frames; i++)
         {
-            s.Host.Step();
-            largestStep = Math.Max(largestStep, Vector3.Distance(last, s.Head.Position));
-            last = s.Head.Position;
+            var before = train.currentPercent;
+            host.Step();
+            wrapped |= train.currentPercent < before;
+            largestStep = Math.Max(largestStep, Vector3.Distance(last, planet.Head.Position));
+            last = planet.Head.Position;
         }
         if (loop)
         {
-            Assert.InRange(s.Train.currentPercent, 0.0, 0.04);
-            // Past the seam without a jump: no frame moves much more than 2/60 of a unit.
-            Assert.True(largestStep < 0.05f, $"largest step {largestStep}");
+            Assert.True(wrapped);
+            Assert.InRange(train.currentPercent, 0.0, 0.98);
+            // Past the seam without a jump: no frame moves further than a frame's travel.
+            Assert.True(largestStep <= step * 1.01f, $"largest step {largestStep}, a frame's travel {step}");
         }
         else
         {
-            Assert.Equal(1.0, s.Train.currentPercent);
-            s.Host.Step(10);
-            Assert.Equal(1.0, s.Train.currentPercent);
+            Assert.False(wrapped);
+            Assert.Equal(1.0, train.currentPercent);
+            host.Step(10);
+            Assert.Equal(1.0, train.currentPercent);
         }
     }
 
     [Fact]
     public void Clearing_can_move_while_held_stops_the_train_once_with_the_start_sound()
     {
-        using var s = new TrainScene(withTrack: true, tutorialDone: false);
-        s.Host.Step();
-        Assert.Equal(0, s.Played(AudioClipNames.TrainStart));
-        s.Host.Press();
-        s.Host.RunSeconds(0.5f);
-        var fill = s.Hub.HoldToMoveFill!.FillAmount;
+        using var planet = new PlanetScene(tutorialDone: false, pastLanding: true);
+        var (host, hub, train) = (planet.Host, planet.Hub, planet.TrainController);
+        planet.Press();
+        host.RunSeconds(0.5f);
+        var fill = hub.HoldToMoveFill!.FillAmount;
         Assert.True(fill > 0.1f);
+        var started = planet.Played(AudioClipNames.TrainStart);
 
-        s.Train.CanMove = false;
-        var before = s.Head.Position;
-        s.Host.Step();
-        Assert.Equal(0f, s.Train.currentSpeed);
-        Assert.Equal(before, s.Head.Position);
-        Assert.Equal(0f, s.Train.timer);
-        Assert.Equal(fill, s.Hub.HoldToMoveFill.FillAmount);
-        Assert.False(s.Train.TrainTrail!.ActiveSelf);
-        s.Host.Step(20);
-        Assert.Equal(1, s.Played(AudioClipNames.TrainStart));
-        Assert.Equal(before, s.Head.Position);
+        train.CanMove = false;
+        var before = planet.Head.Position;
+        host.Step();
+        Assert.Equal(0f, train.currentSpeed);
+        Assert.Equal(before, planet.Head.Position);
+        Assert.Equal(0f, train.timer);
+        Assert.Equal(fill, hub.HoldToMoveFill.FillAmount);
+        Assert.False(train.TrainTrail!.ActiveSelf);
+        host.Step(20);
+        Assert.Equal(started + 1, planet.Played(AudioClipNames.TrainStart));
+        Assert.Equal(before, planet.Head.Position);
     }
 
     [Fact]
     public void A_tutorial_hold_short_of_the_fill_time_starts_over_and_a_full_hold_ends_it()
     {
-        using var s = new TrainScene(tutorialDone: false);
-        s.Host.Step();
-        var fill = s.Hub.HoldToMoveFill!;
+        using var planet = new PlanetScene(tutorialDone: false, pastLanding: true);
+        var (host, hub) = (planet.Host, planet.Hub);
+        var fill = hub.HoldToMoveFill!;
+        var shortHold = hub.HoldToMoveFillTime - 0.1f;
 
-        s.Host.Press();
-        s.Host.RunSeconds(2.9f);
-        Assert.Equal(2.9f / 3f, fill.FillAmount, 3);
-        s.Host.Release();
-        s.Host.Step();
+        planet.Press();
+        host.RunSeconds(shortHold);
+        Assert.Equal(shortHold / hub.HoldToMoveFillTime, fill.FillAmount, 3);
+        planet.Release();
+        host.Step();
         Assert.Equal(0f, fill.FillAmount);
-        Assert.False(s.Hub.TutorialDone);
-        Assert.False(s.Hub.RelaseToStopObject!.ActiveSelf);
+        Assert.False(hub.TutorialDone);
+        Assert.False(hub.RelaseToStopObject!.ActiveSelf);
 
-        s.Host.Press();
-        s.Host.RunSeconds(3.05f);
+        planet.Press();
+        host.RunSeconds(hub.HoldToMoveFillTime + 0.05f);
         Assert.Equal(1f, fill.FillAmount);
-        Assert.False(s.Hub.HoldToMoveObject!.ActiveSelf);
-        Assert.True(s.Hub.RelaseToStopObject.ActiveSelf);
-        Assert.False(s.Hub.TutorialDone);
+        Assert.False(hub.HoldToMoveObject!.ActiveSelf);
+        Assert.True(hub.RelaseToStopObject.ActiveSelf);
+        Assert.False(hub.TutorialDone);
 
-        s.Host.Release();
-        s.Host.Step();
-        Assert.True(s.Hub.TutorialDone);
+        planet.Release();
+        host.Step();
+        Assert.True(hub.TutorialDone);
         Assert.Equal(1, PlayerPrefs.GetInt("TutorialDone"));
-        Assert.False(s.Hub.RelaseToStopObject.ActiveSelf);
+        Assert.False(hub.RelaseToStopObject.ActiveSelf);
         Assert.Equal(0f, fill.FillAmount);
     }
+
+    private static Dictionary<string, GameObject> Cameras(FollowSplineAndRotateSphere train) => new()
+    {
+        ["Low"] = train.CineCamLowCircles!,
+        ["Mid"] = train.CineCamMidCircles!,
+        ["High"] = train.CineCamHighCircles!,
+        ["High1"] = train.CineCamHigh_1Circles!,
+        ["High2"] = train.CineCamHigh_2Circles!,
+        ["Simulation"] = train.CineCamSimulation!,
+    };
+
+    private static string[] Shown(FollowSplineAndRotateSphere train) => Cameras(train).Where(c => c.Value.ActiveSelf).Select(c => c.Key).ToArray();
 
     [Theory]
     [InlineData(0, "Low")]
@@ -176,71 +210,91 @@ public class TrainControllerTests
     [InlineData(34, "High2")]
     public void The_ring_picks_the_one_camera_set_up(int circle, string expected)
     {
-        using var s = new TrainScene();
-        s.Train.CineCamSimulation!.SetActive(true);
-        s.Field.CurrentCircle = circle;
-        s.Host.Step();
-        Assert.Equal([expected], s.Cameras.Where(c => c!.ActiveSelf).Select(c => c!.Name));
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        train.CineCamSimulation!.SetActive(true);
+        planet.Field.CurrentCircle = circle;
+        planet.Host.Step();
+        Assert.Equal([expected], Shown(train));
     }
 
     [Fact]
     public void Build_mode_shows_the_simulation_camera_alone_and_a_blocked_train_keeps_the_cameras()
     {
-        using var s = new TrainScene();
-        s.Field.CurrentCircle = 13;
-        s.Host.Step();
+        // Opened fresh: the landing rocket holds the train, and the cameras stay as they are.
+        using var planet = new PlanetScene();
+        var (train, field) = (planet.TrainController, planet.Field);
+        Assert.False(train.CanMove);
+        field.CurrentCircle = 13;
+        planet.Host.Step();
+        Assert.Equal(["Low"], Shown(train));
+        planet.RunPastLanding();
+        Assert.Equal(["Mid"], Shown(train));
 
-        s.Train.CanMove = false;
-        s.Field.CurrentCircle = 30;
-        s.Host.Step();
-        Assert.Equal(["Mid"], s.Cameras.Where(c => c!.ActiveSelf).Select(c => c!.Name));
+        planet.SwitchMode();
+        Assert.Equal(["Simulation"], Shown(train));
 
-        s.Hub.IsMiningGamePlayActive = false;
-        s.Host.Step();
-        Assert.Equal(["Simulation"], s.Cameras.Where(c => c!.ActiveSelf).Select(c => c!.Name));
+        // Back in mining mode the train waits while the planet turns back, and the cameras wait with it.
+        field.CurrentCircle = 30;
+        planet.SwitchMode();
+        Assert.False(train.CanMove);
+        Assert.Equal(["Simulation"], Shown(train));
+        planet.RunUntil(() => train.CanMove, "the planet to turn back");
+        planet.Host.Step();
+        Assert.Equal(["High1"], Shown(train));
     }
 
     [Fact]
-    public void The_deposit_indicator_shows_ahead_hides_behind_and_keeps_its_state_beside()
+    public void The_deposit_indicator_shows_ahead_hides_behind_and_keeps_its_state_at_the_head()
     {
-        using var s = new TrainScene();
-        var panel = s.Hub.DepositIndicatorPanel!;
-        var deposit = s.Hub.ResourceDepositePosition!;
+        using var planet = new PlanetScene(pastLanding: true);
+        var panel = planet.Hub.DepositIndicatorPanel!;
+        var head = planet.Head;
+        void PutDepot(Vector3 at)
+        {
+            planet.Depot.Position = at;
+            planet.Host.Step();
+        }
 
-        deposit.Position = new Vector3(0f, 0f, 20f);
-        s.Host.Step();
+        PutDepot(head.Position + head.Forward * 20f);
         Assert.True(panel.ActiveSelf);
-        deposit.Position = new Vector3(20f, 0f, 0f);
-        s.Host.Step();
+        // Right at the head the deposit is neither ahead nor behind.
+        planet.PutDepotAtHead();
+        planet.Host.Step();
         Assert.True(panel.ActiveSelf);
 
-        deposit.Position = new Vector3(0f, 0f, -20f);
-        s.Host.Step();
+        PutDepot(head.Position - head.Forward * 20f);
         Assert.False(panel.ActiveSelf);
-        deposit.Position = new Vector3(-20f, 0f, 0f);
-        s.Host.Step();
+        planet.PutDepotAtHead();
+        planet.Host.Step();
         Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
     public void The_capacity_gauge_shows_the_load_and_the_full_label_exactly_at_capacity()
     {
-        using var s = new TrainScene();
-        s.Train.maxCapacity = 3;
-        s.Load(3);
-        s.Host.Step();
-        Assert.Equal("3/3", s.Hub.CapacityTxt!.Value);
-        Assert.Equal(1f, s.Hub.CapactyBarImage!.FillAmount);
-        Assert.True(s.Hub.CapacityIsMaxTxt!.ActiveSelf);
+        using var planet = new PlanetScene(pastLanding: true);
+        var (hub, train) = (planet.Hub, planet.TrainController);
+        var capacity = train.maxCapacity;
+        planet.Load(capacity - 1);
+        planet.Host.Step();
+        Assert.Equal($"{capacity - 1}/{capacity}", hub.CapacityTxt!.Value);
+        Assert.False(hub.CapacityIsMaxTxt!.ActiveSelf);
+        planet.Load(1);
+        planet.Host.Step();
+        Assert.Equal($"{capacity}/{capacity}", hub.CapacityTxt.Value);
+        Assert.Equal(1f, hub.CapactyBarImage!.FillAmount);
+        Assert.True(hub.CapacityIsMaxTxt.ActiveSelf);
 
-        s.Train.maxCapacity = 1000;
-        s.Host.Step();
-        Assert.Equal("3/1K", s.Hub.CapacityTxt.Value);
-        Assert.Equal(0.003f, s.Hub.CapactyBarImage.FillAmount);
-        Assert.False(s.Hub.CapacityIsMaxTxt.ActiveSelf);
+        // The capacity upgrade's value is the capacity; the gauge shows it a frame later at most.
+        planet.Capacity.CurrentValue = 1000f;
+        planet.Host.Step(2);
+        Assert.Equal($"{capacity}/1K", hub.CapacityTxt.Value);
+        Assert.Equal(capacity / 1000f, hub.CapactyBarImage.FillAmount);
+        Assert.False(hub.CapacityIsMaxTxt.ActiveSelf);
 
-        s.Train.ClearDebris();
-        s.Host.Step();
-        Assert.Equal("0/1K", s.Hub.CapacityTxt.Value);
+        train.ClearDebris();
+        planet.Host.Step();
+        Assert.Equal("0/1K", hub.CapacityTxt.Value);
     }
 }

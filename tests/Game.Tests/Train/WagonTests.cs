@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Mining;
 
 namespace PlanetRail.Tests.Train;
 
@@ -9,13 +10,12 @@ public class WagonTests
 {
     private const string NoMerge = "No bogeys available for merging.";
 
-    private static TrainScene WithWagons(params int[] levels)
+    private static PlanetScene WithWagons(params int[] levels)
     {
-        var s = new TrainScene();
-        foreach (var level in levels)
-            s.Train.SpawnBogey(level);
-        s.Host.Step();
-        return s;
+        var planet = new PlanetScene(pastLanding: true);
+        planet.SetWagons(levels);
+        planet.Host.Step();
+        return planet;
     }
 
     [Theory]
@@ -24,23 +24,24 @@ public class WagonTests
     [InlineData(new[] { 1, 2, 1, 2 }, new[] { 1, 2, 1, 2 })]
     public void A_merge_joins_the_first_equal_pair_from_the_head(int[] levels, int[] after)
     {
-        using var s = WithWagons(levels);
-        var wagons = s.Train.bogeys.ToArray();
-        s.Train.MergeBogeys();
-        s.Host.Step();
+        using var planet = WithWagons(levels);
+        var train = planet.TrainController;
+        var wagons = train.bogeys.ToArray();
+        train.MergeBogeys();
+        planet.Host.Step();
         // Both wagons stay listed while the back one shrinks.
-        Assert.Equal(levels, s.Levels());
+        Assert.Equal(levels, planet.WagonLevels);
 
-        s.Host.RunSeconds(0.1f);
-        Assert.Equal(after, s.Levels());
-        Assert.Equal(s.Train.bogeys.Count, s.Train.bogeyOffsets.Count);
+        planet.Host.RunSeconds(0.1f);
+        Assert.Equal(after, planet.WagonLevels);
+        Assert.Equal(train.bogeys.Count, train.bogeyOffsets.Count);
         var merged = after.Length < levels.Length;
-        Assert.Equal(!merged, s.Host.Logged(NoMerge));
+        Assert.Equal(!merged, planet.Host.Logged(NoMerge));
         if (merged)
         {
             var i = Enumerable.Range(0, levels.Length - 1).First(k => levels[k] == levels[k + 1]);
             Assert.False(wagons[i + 1].GameObject.IsAlive);
-            Assert.True(s.Host.Logged($"Merged two bogeys into one with level {after[i]}"));
+            Assert.True(planet.Host.Logged($"Merged two bogeys into one with level {after[i]}"));
         }
     }
 
@@ -52,8 +53,8 @@ public class WagonTests
     [InlineData(new[] { 3 }, 10, false)]
     public void A_merge_is_offered_for_an_equal_pair_below_the_maximum(int[] levels, int maxLevel, bool expected)
     {
-        using var s = WithWagons(levels);
-        Assert.Equal(expected, s.Train.CanMergeBogeys(maxLevel));
+        using var planet = WithWagons(levels);
+        Assert.Equal(expected, planet.TrainController.CanMergeBogeys(maxLevel));
     }
 
     [Theory]
@@ -65,18 +66,20 @@ public class WagonTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         try
         {
-            using var s = WithWagons(level, level);
-            s.Hub.CurrentMaxBogeyLevel = level;
-            s.Train.MergeBogeys();
-            s.Host.RunSeconds(0.1f);
+            using var planet = WithWagons(level, level);
+            var hub = planet.Hub;
+            var (sounds, vibrations) = (planet.Played(AudioClipNames.MergeUpSound), planet.Vibrations);
+            hub.CurrentMaxBogeyLevel = level;
+            planet.TrainController.MergeBogeys();
+            planet.Host.RunSeconds(0.1f);
 
-            Assert.True(s.Hub.DamageUpPanel!.ActiveSelf);
-            Assert.Equal(level + 1, s.Hub.CurrentMaxBogeyLevel);
-            Assert.Equal(levelText, s.Hub.DamageUpLevelTxt!.Value);
-            Assert.Equal(damageText, s.Hub.DamageUpDamageTxt!.Value);
-            Assert.Same(s.Hub.BogeyLevelIcons[level], s.Hub.DamageUpIcon!.Sprite);
-            Assert.Equal(1, s.Played(AudioClipNames.MergeUpSound));
-            Assert.Single(s.Host.Runtime.Application.Vibrations);
+            Assert.True(hub.DamageUpPanel!.ActiveSelf);
+            Assert.Equal(level + 1, hub.CurrentMaxBogeyLevel);
+            Assert.Equal(levelText, hub.DamageUpLevelTxt!.Value);
+            Assert.Equal(damageText, hub.DamageUpDamageTxt!.Value);
+            Assert.Same(hub.BogeyLevelIcons[level], hub.DamageUpIcon!.Sprite);
+            Assert.Equal(sounds + 1, planet.Played(AudioClipNames.MergeUpSound));
+            Assert.Equal(vibrations + 1, planet.Vibrations);
         }
         finally
         {
@@ -87,98 +90,152 @@ public class WagonTests
     [Fact]
     public void A_merge_to_a_level_already_reached_opens_nothing()
     {
-        using var s = WithWagons(2, 2);
-        s.Hub.CurrentMaxBogeyLevel = 3;
-        s.Train.MergeBogeys();
-        s.Host.RunSeconds(0.1f);
-        Assert.Equal([3], s.Levels());
-        Assert.False(s.Hub.DamageUpPanel!.ActiveSelf);
-        Assert.Equal(3, s.Hub.CurrentMaxBogeyLevel);
-        Assert.Equal(0, s.Played(AudioClipNames.MergeUpSound));
+        using var planet = WithWagons(2, 2);
+        var hub = planet.Hub;
+        var sounds = planet.Played(AudioClipNames.MergeUpSound);
+        hub.CurrentMaxBogeyLevel = 3;
+        planet.TrainController.MergeBogeys();
+        planet.Host.RunSeconds(0.1f);
+        Assert.Equal([3], planet.WagonLevels);
+        Assert.False(hub.DamageUpPanel!.ActiveSelf);
+        Assert.Equal(3, hub.CurrentMaxBogeyLevel);
+        Assert.Equal(sounds, planet.Played(AudioClipNames.MergeUpSound));
+    }
+
+    // Adds a wagon and checks it was put behind the wagon that was last, at the wagon spacing, turned as that one is.
+    private static void AddBehindTheLast(FollowSplineAndRotateSphere train, int level)
+    {
+        var last = train.bogeys[^1].Transform;
+        train.SpawnBogey(level);
+        var added = train.bogeys[^1].Transform;
+        Assert.Equal(train.bogeyOffset, Vector3.Distance(last.Position, added.Position), 4);
+        Assert.True(Vector3.Dot(last.Forward, last.Position - added.Position) > 0f);
+        Assert.Equal(last.Rotation, added.Rotation);
     }
 
     [Fact]
     public void Added_wagons_queue_behind_the_last_and_the_spawn_level_rises_every_thirty()
     {
-        using var s = new TrainScene();
-        s.Host.Step();
-        s.Hub.TotalBogeysSpawned = 29;
+        using var planet = new PlanetScene(pastLanding: true);
+        var (hub, train) = (planet.Hub, planet.TrainController);
+        hub.TotalBogeysSpawned = hub.BogeysNeededToLevelUp - 1;
+        var levels = planet.WagonLevels;
 
-        s.Train.SpawnBogey(-1);
-        Assert.Equal([1], s.Levels());
-        Assert.Equal(2, s.Hub.CurrentBogeyLevelToSpawn);
-        Assert.Equal(0, s.Hub.TotalBogeysSpawned);
+        AddBehindTheLast(train, -1);
+        Assert.Equal([.. levels, 1], planet.WagonLevels);
+        Assert.Equal(2, hub.CurrentBogeyLevelToSpawn);
+        Assert.Equal(0, hub.TotalBogeysSpawned);
 
-        s.Train.SpawnBogey(0);
-        s.Train.SpawnBogey(3);
-        Assert.Equal([1, 2, 3], s.Levels());
-        Assert.Equal(2, s.Hub.TotalBogeysSpawned);
-        Assert.Equal([0.05f, 0.05f, 0.05f], s.Train.bogeyOffsets);
-        Assert.Equal(new Vector3(0f, 0f, -0.1f), s.Train.bogeys[1].Transform.Position);
+        AddBehindTheLast(train, 0);
+        AddBehindTheLast(train, 3);
+        Assert.Equal([.. levels, 1, 2, 3], planet.WagonLevels);
+        Assert.Equal(2, hub.TotalBogeysSpawned);
+        Assert.Equal(train.bogeys.Count, train.bogeyOffsets.Count);
+        Assert.All(train.bogeyOffsets, o => Assert.Equal(train.bogeyOffset, o));
 
-        s.Train.bogeyPrefab = null;
-        s.Train.SpawnBogey(-1);
-        Assert.Equal(3, s.Train.bogeys.Count);
+        train.bogeyPrefab = null;
+        train.SpawnBogey(-1);
+        Assert.Equal(levels.Length + 3, train.bogeys.Count);
     }
 
     [Fact]
     public void A_wagon_shows_its_level_in_its_colour_and_scans_while_the_train_runs()
     {
-        using var s = WithWagons(4);
-        s.Host.Step();
-        var wagon = s.Train.bogeys[0];
+        using var planet = WithWagons(4);
+        planet.Host.Step();
+        var wagon = planet.TrainController.bogeys[0];
+        var colour = planet.Hub.ColorsForLevelsOfBogeys[3];
         Assert.Equal("4", wagon.LevelTxt!.Value);
-        Assert.Same(s.LevelMaterials[3], wagon.bogeyRenderer!.Material);
-        Assert.Same(s.LevelMaterials[3], wagon.bogeyScannerRenderer!.Material);
+        Assert.Same(colour, wagon.bogeyRenderer!.Material);
+        Assert.Same(colour, wagon.bogeyScannerRenderer!.Material);
         Assert.False(wagon.DebrisScanEffect!.ActiveSelf);
 
-        s.Host.Press();
-        s.Host.Step(2);
+        planet.Press();
+        planet.Host.Step(2);
         Assert.True(wagon.DebrisScanEffect.ActiveSelf);
-        s.Host.Release();
-        s.Host.Step(2);
+        planet.Release();
+        planet.Host.Step(2);
         Assert.False(wagon.DebrisScanEffect.ActiveSelf);
+    }
+
+    // A point exactly at distance d from p as floats count it, off p along one of the axes where one exists.
+    private static Vector3 ExactlyAt(Vector3 p, float d)
+    {
+        for (var axis = 0; axis < 3; axis++)
+        {
+            foreach (var sign in new[] { 1f, -1f })
+            {
+                var q = p;
+                q[axis] += sign * d;
+                for (var i = 0; i < 4 && Vector3.Distance(p, q) != d; i++)
+                    q[axis] = Vector3.Distance(p, q) < d == sign > 0f ? MathF.BitIncrement(q[axis]) : MathF.BitDecrement(q[axis]);
+                if (Vector3.Distance(p, q) == d)
+                    return q;
+            }
+        }
+        throw new InvalidOperationException($"No point lies at exactly {d} from {p}.");
     }
 
     [Fact]
     public void Held_wagons_hit_cubes_within_reach_of_their_damage_point_in_the_searched_rings()
     {
-        using var s = WithWagons(2);
-        var point = s.Train.bogeys[0].DamagePosition!.Transform.Position;
-        var atReach = s.Cube(0, point + new Vector3(1f, 0f, 0f));
-        var beyond = s.Cube(1, point + new Vector3(1.01f, 0f, 0f));
-        var deepRing = s.Cube(3, point);
-        var inLastRing = s.Cube(2, point + new Vector3(0f, 0.5f, 0f));
-        s.Host.Step();
+        using var planet = WithWagons(2);
+        var (field, train) = (planet.Field, planet.TrainController);
+        var reach = train.detectionRadiusToDamage;
+        var damage = planet.Hub.getDamageByLevel(2);
+        // The rings searched run from the top to two below the track's circle.
+        var circle = field.CurrentCircle;
+        var atReach = planet.PutCube(circle, Vector3.Zero);
+        var beyond = planet.PutCube(circle + 1, Vector3.Zero);
+        var inLastRing = planet.PutCube(circle + 2, Vector3.Zero);
+        var deepRing = planet.PutCube(circle + 3, Vector3.Zero);
+        var cubes = new[] { atReach, beyond, inLastRing, deepRing };
+        // Cubes a few hits cannot break.
+        foreach (var cube in cubes)
+            cube.currentHealth = cube.maxHealth = 1000;
 
-        s.Host.Press();
-        s.Host.Step(2);
-        Assert.Equal(1000 - 2 * 9, atReach.currentHealth);
-        Assert.Equal(1000 - 2 * 9, inLastRing.currentHealth);
+        // Before every held frame the cubes go next to where the damage point is then.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            var point = train.bogeys[0].DamagePosition!.Transform.Position;
+            atReach.Transform.Position = ExactlyAt(point, reach);
+            beyond.Transform.Position = point with { X = point.X + reach * 1.01f };
+            inLastRing.Transform.Position = point + new Vector3(0f, reach * 0.5f, 0f);
+            deepRing.Transform.Position = point;
+            planet.Press();
+            planet.Host.Step();
+        }
+        Assert.Equal(1000 - 2 * damage, atReach.currentHealth);
+        Assert.Equal(1000 - 2 * damage, inLastRing.currentHealth);
         Assert.Equal(1000, beyond.currentHealth);
         Assert.Equal(1000, deepRing.currentHealth);
 
-        s.Host.Release();
-        s.Host.Step(2);
-        Assert.Equal(1000 - 2 * 9, atReach.currentHealth);
+        planet.Release();
+        planet.Host.Step(2);
+        Assert.Equal(1000 - 2 * damage, atReach.currentHealth);
     }
 
     [Theory]
-    [InlineData(4.9f, true)]
-    [InlineData(5.1f, false)]
-    public void A_broken_cube_counts_as_near_within_two_and_a_half_detection_radii(float distance, bool near)
+    [InlineData(2.45f, true)]
+    [InlineData(2.55f, false)]
+    public void A_broken_cube_counts_as_near_within_two_and_a_half_detection_radii(float radii, bool near)
     {
-        using var s = WithWagons(1, 1);
-        var mine = new GameObject("Mine").Transform;
-        mine.Position = s.Train.bogeys[1].Transform.Position - new Vector3(0f, 0f, distance);
-        Assert.Equal(near, s.Train.CheckIfAnyBogeyIsInRange(mine));
-        Assert.False(s.Train.CheckIfAnyBogeyIsInRange(null));
+        using var planet = WithWagons(1, 1);
+        var train = planet.TrainController;
+        // Behind the last wagon, away from the others.
+        var last = train.bogeys[^1].Transform;
+        var mine = planet.PutCube(planet.Field.CurrentCircle, last.Position - last.Forward * (radii * train.detectionRadius));
+        Assert.Equal(near, train.CheckIfAnyBogeyIsInRange(mine.Transform));
+        Assert.False(train.CheckIfAnyBogeyIsInRange(null));
     }
 
     [Fact]
     public void Without_wagons_nothing_is_near()
     {
-        using var s = new TrainScene();
-        Assert.False(s.Train.CheckIfAnyBogeyIsInRange(s.Head));
+        // Before its first frame the planet has not laid on its first wagon yet.
+        using var planet = new PlanetScene(firstFrame: false);
+        var train = planet.TrainController;
+        Assert.Empty(train.bogeys);
+        Assert.False(train.CheckIfAnyBogeyIsInRange(planet.Head));
     }
 }
