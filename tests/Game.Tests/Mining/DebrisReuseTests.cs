@@ -51,8 +51,8 @@ public class DebrisReuseTests
     [Fact]
     public void Five_minutes_of_driving_and_depositing_keep_the_pieces_and_the_update_list_to_what_was_in_use()
     {
-        using var host = new HeadlessHost();
-        PlanetVisit.Open(host);
+        using var planet = new PlanetScene();
+        var host = planet.Host;
         var updatersAtStart = host.Runtime.Lifecycle.UpdaterCount;
         var pooled = Pieces(host);
         var mostInUse = 0;
@@ -61,20 +61,20 @@ public class DebrisReuseTests
         for (var frame = 0; frame < end;)
         {
             var before = Time.FrameCount;
-            PlanetVisit.MineAndSell(host);
+            planet.MineAndSell();
             frame += Time.FrameCount - before;
             mostInUse = Math.Max(mostInUse, PiecesInUse(host));
             deposits++;
         }
 
         Assert.True(deposits > 10);
-        Assert.True(PlanetVisit.Hub.TotalDepositedCubes > 100);
+        Assert.True(planet.Hub.TotalDepositedCubes > 100);
         // Past the pool's own copies, a piece is made only when every piece is in use; a
         // deposit frees at most one cargo load between two looks.
         var pieces = Pieces(host);
         Assert.True(pieces > pooled, "the drive outgrew the pool, so pieces were made");
-        Assert.InRange(pieces, mostInUse, mostInUse + PlanetVisit.TrainController.maxCapacity);
+        Assert.InRange(pieces, mostInUse, mostInUse + planet.TrainController.maxCapacity);
         // A piece adds two per-frame components (its own and its follower) to the update list.
-        Assert.InRange(host.Runtime.Lifecycle.UpdaterCount, 0, updatersAtStart + 2 * (mostInUse + PlanetVisit.TrainController.maxCapacity));
+        Assert.InRange(host.Runtime.Lifecycle.UpdaterCount, 0, updatersAtStart + 2 * (mostInUse + planet.TrainController.maxCapacity));
     }
 }

@@ -28,10 +28,9 @@ public class FrameRateTests
     // Lands, then holds at the centre while frames of the given lengths (in turn) fill the held seconds.
     private static (int Broken, int Steps) CubesBrokenHolding(double[] frames)
     {
-        using var host = new HeadlessHost();
-        PlanetVisit.Open(host);
-        host.RunSeconds(5.5f);
-        host.Press(PlanetVisit.Centre);
+        using var planet = new PlanetScene(pastLanding: true);
+        var host = planet.Host;
+        planet.Press();
         var startFrame = host.Runtime.Time.FrameCount;
         var elapsed = 0.0;
         for (var i = 0; elapsed < HeldSeconds - 1e-9; i++)
@@ -41,6 +40,6 @@ public class FrameRateTests
             elapsed += frame;
         }
         host.Release();
-        return (MiningGameManager.instance!.TotalDestroyedCubes, host.Runtime.Time.FrameCount - startFrame);
+        return (planet.Hub.TotalDestroyedCubes, host.Runtime.Time.FrameCount - startFrame);
     }
 }

@@ -5,8 +5,9 @@ using PlanetRail.Mining;
 namespace PlanetRail.Tests.Scenes;
 
 /// <summary>
-/// The real planet scene on a screen of a given size, as a new player first sees it: a fresh
-/// planet with the tutorial pending, the loading panel gone and the rocket landed.
+/// The planet fixture on a screen of a given size, as a new player first sees it (a fresh planet
+/// with the tutorial pending, the loading panel gone and the rocket landed), with the panels of
+/// the mining screen by name.
 /// </summary>
 internal sealed class PlanetScreen : IDisposable
 {
@@ -17,18 +18,15 @@ internal sealed class PlanetScreen : IDisposable
         { 1024, 1024 }, { 720, 1280 }, { 480, 640 }, { 1440, 2560 },
     };
 
-    public readonly HeadlessHost Host;
+    private readonly PlanetScene scene;
 
-    public PlanetScreen(int width, int height)
-    {
-        Host = new HeadlessHost(width: width, height: height);
-        GameBoot.Start(Host.Runtime, 1);
-        Host.RunSeconds(6f);
-    }
+    public PlanetScreen(int width, int height) => scene = new PlanetScene(tutorialDone: false, pastLanding: true, width: width, height: height);
 
-    public MiningGameManager Hub => MiningGameManager.instance!;
+    public HeadlessHost Host => scene.Host;
 
-    public FollowSplineAndRotateSphere Train => Hub.FollowSplineAndRotateSphere!;
+    public MiningGameManager Hub => scene.Hub;
+
+    public FollowSplineAndRotateSphere Train => scene.TrainController;
 
     public Rect ScreenBounds => new(0f, 0f, Host.Runtime.Screen.Width, Host.Runtime.Screen.Height);
 
@@ -51,7 +49,7 @@ internal sealed class PlanetScreen : IDisposable
         return panels;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => scene.Dispose();
 
     private static Rect RectOf(GameObject go) => go.GetComponent<RectTransform>()!.ScreenRect;
 
