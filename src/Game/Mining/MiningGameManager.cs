@@ -12,7 +12,7 @@ namespace PlanetRail.Mining;
 /// mode, the interface objects several parts drive, the scene's start-up and the mode switch.
 /// Every other part reaches it through <see cref="instance"/>.
 /// </summary>
-public sealed partial class MiningGameManager : Behaviour
+public sealed class MiningGameManager : Behaviour
 {
     /// <summary>Preference key of the highest unlocked planet.</summary>
     public const string CurrentPlanetKey = "CurrentPlanet";
@@ -213,6 +213,22 @@ public sealed partial class MiningGameManager : Behaviour
         MapPanel?.SetActive(true);
         spawnCubesOnSphere?.SaveState();
     }
+
+    // The shared number formats and price formulas (Mining/NumberFormats).
+    /// <summary>Short text of a count or price: "1.23K", "2147.48M", or the plain integer below 1000.</summary>
+    public string FormatPrice(int number) => NumberFormats.FormatCount(number);
+
+    /// <summary>Text of a duration in hours, minutes and seconds, e.g. "01H 00M" or "01:00".</summary>
+    public string FormatSecondsToHMS(int totalSeconds, bool showUnits, string separator) => NumberFormats.FormatDuration(totalSeconds, showUnits, separator);
+
+    /// <summary>Diamonds asked instead of a coin price.</summary>
+    public int DiamodsForPrice(int coins) => NumberFormats.DiamondsFor(coins, 60f);
+
+    /// <summary>Diamonds asked to skip a waiting time.</summary>
+    public int DiamodsForTime(int senconds) => NumberFormats.DiamondsFor(senconds, 30f);
+
+    /// <summary>Damage per hit of a wagon of the given level.</summary>
+    public int getDamageByLevel(int level) => NumberFormats.DamageForLevel(level);
 
     // Feedback both game modes share: floating numbers, the coin flight, vibration and the
     // pointer-over-interface test.

@@ -24,13 +24,13 @@ public sealed class FormatsTests : IDisposable
     [InlineData(int.MaxValue, "2147.48M")]
     [InlineData(-1500, "-1500")]
     public void FormatPrice_shortens_counts(int number, string expected)
-        => Assert.Equal(expected, MiningGameManager.FormatCount(number));
+        => Assert.Equal(expected, NumberFormats.FormatCount(number));
 
     [Fact]
     public void FormatPrice_takes_the_current_cultures_symbols()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-        Assert.Equal("1,23K", MiningGameManager.FormatCount(1234));
+        Assert.Equal("1,23K", NumberFormats.FormatCount(1234));
     }
 
     [Theory]
@@ -50,8 +50,8 @@ public sealed class FormatsTests : IDisposable
     [InlineData(-3600, "", "")]
     public void FormatSecondsToHMS_writes_the_parts_that_apply(int seconds, string withUnits, string withoutUnits)
     {
-        Assert.Equal(withUnits, MiningGameManager.FormatDuration(seconds, true, " "));
-        Assert.Equal(withoutUnits, MiningGameManager.FormatDuration(seconds, false, ":"));
+        Assert.Equal(withUnits, NumberFormats.FormatDuration(seconds, true, " "));
+        Assert.Equal(withoutUnits, NumberFormats.FormatDuration(seconds, false, ":"));
     }
 
     [Theory]
@@ -69,8 +69,8 @@ public sealed class FormatsTests : IDisposable
     [InlineData(-10, 0, 0)]
     public void Diamond_prices_follow_the_growth_formula(int n, int forPrice, int forTime)
     {
-        Assert.Equal(forPrice, MiningGameManager.DiamondsFor(n, 60f));
-        Assert.Equal(forTime, MiningGameManager.DiamondsFor(n, 30f));
+        Assert.Equal(forPrice, NumberFormats.DiamondsFor(n, 60f));
+        Assert.Equal(forTime, NumberFormats.DiamondsFor(n, 30f));
     }
 
     [Theory]
@@ -84,5 +84,5 @@ public sealed class FormatsTests : IDisposable
     [InlineData(20, int.MaxValue)]
     [InlineData(40, int.MaxValue)]
     public void Damage_grows_as_powers_of_three(int level, int damage)
-        => Assert.Equal(damage, MiningGameManager.DamageForLevel(level));
+        => Assert.Equal(damage, NumberFormats.DamageForLevel(level));
 }

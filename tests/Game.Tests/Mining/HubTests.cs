@@ -56,7 +56,7 @@ public class HubTests
         hub.AddResource(ResourceType.Coins, 1234);
         planet.Host.Step();
         Assert.Equal("BUILD", hub.MineOrBuildTxt!.Value);
-        Assert.Equal(MiningGameManager.FormatCount(1234), hub.CoinsTxt!.Value);
+        Assert.Equal(NumberFormats.FormatCount(1234), hub.CoinsTxt!.Value);
         Assert.True(hub.MiningUIParent!.ActiveSelf);
         Assert.False(hub.SimulationUIParent!.ActiveSelf);
 

@@ -2,25 +2,11 @@ using System.Globalization;
 
 namespace PlanetRail.Mining;
 
-/// <summary>The shared number formats and price formulas of the hub. They read nothing but their arguments.</summary>
-public sealed partial class MiningGameManager
+/// <summary>The shared number formats and price formulas. They read nothing but their arguments.</summary>
+internal static class NumberFormats
 {
     /// <summary>Short text of a count or price: "1.23K", "2147.48M", or the plain integer below 1000.</summary>
-    public string FormatPrice(int number) => FormatCount(number);
-
-    /// <summary>Text of a duration in hours, minutes and seconds, e.g. "01H 00M" or "01:00".</summary>
-    public string FormatSecondsToHMS(int totalSeconds, bool showUnits, string separator) => FormatDuration(totalSeconds, showUnits, separator);
-
-    /// <summary>Diamonds asked instead of a coin price.</summary>
-    public int DiamodsForPrice(int coins) => DiamondsFor(coins, 60f);
-
-    /// <summary>Diamonds asked to skip a waiting time.</summary>
-    public int DiamodsForTime(int senconds) => DiamondsFor(senconds, 30f);
-
-    /// <summary>Damage per hit of a wagon of the given level.</summary>
-    public int getDamageByLevel(int level) => DamageForLevel(level);
-
-    internal static string FormatCount(int number)
+    public static string FormatCount(int number)
     {
         if (number >= 1_000_000)
             return Shorten(number / 1_000_000f) + "M";
@@ -37,7 +23,8 @@ public sealed partial class MiningGameManager
         return rounded.ToString("0.##", CultureInfo.CurrentCulture);
     }
 
-    internal static string FormatDuration(int totalSeconds, bool showUnits, string separator)
+    /// <summary>Text of a duration in hours, minutes and seconds, e.g. "01H 00M" or "01:00".</summary>
+    public static string FormatDuration(int totalSeconds, bool showUnits, string separator)
     {
         var hours = totalSeconds / 3600;
         var rest = totalSeconds % 3600;
@@ -54,7 +41,8 @@ public sealed partial class MiningGameManager
         return string.Join(separator, parts);
     }
 
-    internal static int DiamondsFor(int n, float divisor)
+    /// <summary>Diamonds asked for <paramref name="n"/> coins or seconds, at <paramref name="divisor"/> of them per diamond before growth.</summary>
+    public static int DiamondsFor(int n, float divisor)
     {
         var x = n / divisor;
         var growth = x * MathF.Pow(x, 0.2f);
@@ -65,7 +53,8 @@ public sealed partial class MiningGameManager
         return value >= int.MaxValue ? int.MaxValue : (int)value;
     }
 
-    internal static int DamageForLevel(int level)
+    /// <summary>Damage per hit of a wagon of the given level.</summary>
+    public static int DamageForLevel(int level)
     {
         if (level < 2)
             return 3;
