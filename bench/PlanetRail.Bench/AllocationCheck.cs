@@ -12,9 +12,22 @@ namespace PlanetRail.Bench;
 /// managed bytes allocated per frame after a warm-up, and whether each case and the whole check
 /// passed (no bytes at all). The exit code is 0 only when every case passed.
 /// </summary>
+/// <remarks>
+/// Driving is a player's drive-and-sell cycle: hold until the cargo is full, hold on to the depot,
+/// stop there to sell and wait for the cargo to land, then hold again. Mining on without selling
+/// would pile up debris the full train cannot pick up, which a pool rightly grows for. The check
+/// warms up for a few cycles and then measures every frame of whole cycles.
+/// </remarks>
 internal static class AllocationCheck
 {
     private static readonly Vector2 Centre = new(640f, 360f);
+
+    // Cycles before the measurement: the landing, the first rings and the pools' growth to a full cargo.
+    private const int WarmUpCycles = 4;
+    // Standing at the depot while the sold cargo flies into it, as a player waits for the coins.
+    private const int StopFrames = 90;
+    // A cycle that takes longer than this means the scene no longer fills or reaches the depot.
+    private const int GiveUpFrames = 60 * 120;
 
     private sealed record Case(string Name, int Coins, bool Drive);
 
@@ -22,7 +35,7 @@ internal static class AllocationCheck
     [
         new("idle planet, 0 coins", 0, false),
         new("idle planet, 10,000 coins", 10_000, false),
-        new("driving, 0 coins", 0, true),
+        new("driving and selling, 0 coins", 0, true),
     ];
 
     public static int Run(int frames)
@@ -48,30 +61,100 @@ internal static class AllocationCheck
         host.Step();
         var hub = MiningGameManager.instance!;
         hub.AddResource(ResourceType.Coins, c.Coins);
-        if (c.Drive)
-            host.Press(Centre);
-        // Warm-up: the landing and its animation; driving, also the first circles, a full cargo and debris on the track.
-        host.Step(1200);
-
         var field = hub.spawnCubesOnSphere!;
+        if (c.Drive)
+        {
+            Console.WriteLine($"{c.Name}: hold until the cargo is full, hold on to the depot, stop there to sell for {StopFrames} frames, "
+                + $"hold again; {WarmUpCycles} cycles of warm-up, then whole cycles of at least {frames} frames in all");
+            for (var i = 0; i < WarmUpCycles; i++)
+            {
+                if (DriveAndSell(host, hub, out _, out _) < 0)
+                    return Gave(c);
+            }
+        }
+        else
+        {
+            // Warm-up: the landing and its animation.
+            host.Step(1200);
+        }
+
         var cubes = LiveCubes(field);
         var pieces = Pieces(host);
+        var coins = hub.CoinCount;
+        var cycles = 0;
+        var measured = 0;
+        long holding = 0, standing = 0;
+        var standingFrames = 0;
         var watch = new System.Diagnostics.Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
-        host.Step(frames);
+        if (c.Drive)
+        {
+            while (measured < frames)
+            {
+                var n = DriveAndSell(host, hub, out var held, out var stood);
+                if (n < 0)
+                    return Gave(c);
+                measured += n;
+                standingFrames += StopFrames;
+                holding += held;
+                standing += stood;
+                cycles++;
+            }
+        }
+        else
+        {
+            host.Step(frames);
+            measured = frames;
+        }
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var passed = bytes == 0;
-        Console.WriteLine($"{c.Name}: {frames} frames, {watch.Elapsed.TotalMilliseconds / frames:F4} ms per frame, "
-            + $"{bytes / (double)frames:F1} bytes allocated per frame ({bytes} in all): {(passed ? "passed" : "FAILED")}");
+        Console.WriteLine($"{c.Name}: {measured} frames, {watch.Elapsed.TotalMilliseconds / measured:F4} ms per frame, "
+            + $"{bytes / (double)measured:F1} bytes allocated per frame ({bytes} in all): {(passed ? "passed" : "FAILED")}");
         if (c.Drive)
         {
-            Console.WriteLine($"  meanwhile {cubes - LiveCubes(field)} cubes broke and the debris pool grew by {Pieces(host) - pieces} pieces, "
-                + $"{field.spawnedDebris.Count} pieces lie on the track");
+            Console.WriteLine($"  {holding} bytes while holding ({measured - standingFrames} frames), {standing} while stopped at the depot "
+                + $"({standingFrames} frames: the sale, the cargo's flight and the save of the stop)");
+            Console.WriteLine($"  meanwhile {cycles} cycles sold for {hub.CoinCount - coins} coins, {cubes - LiveCubes(field)} cubes broke "
+                + $"and the debris pool grew by {Pieces(host) - pieces} pieces, {field.spawnedDebris.Count} pieces lie on the track");
         }
         return passed;
+    }
+
+    /// <summary>
+    /// One drive-and-sell cycle from a standing train, with the bytes allocated while holding and
+    /// while stopped; returns its frames, or -1 when it did not get there.
+    /// </summary>
+    private static int DriveAndSell(HeadlessHost host, MiningGameManager hub, out long holding, out long standing)
+    {
+        var train = hub.FollowSplineAndRotateSphere!;
+        var frames = 0;
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        holding = standing = 0;
+        host.Press(Centre);
+        while (train.currentCapacity < train.maxCapacity || !InDepotReach(hub, train) || train.touchHeldTimer < 1f)
+        {
+            if (frames++ > GiveUpFrames)
+                return -1;
+            host.Step();
+        }
+        var stop = GC.GetAllocatedBytesForCurrentThread();
+        host.Release();
+        host.Step(StopFrames);
+        holding = stop - start;
+        standing = GC.GetAllocatedBytesForCurrentThread() - stop;
+        return frames + StopFrames;
+    }
+
+    private static bool InDepotReach(MiningGameManager hub, FollowSplineAndRotateSphere train)
+        => Vector3.Distance(hub.ResourceDepositePosition!.Position, train.objectToFollow!.Position) <= hub.DepositeRange;
+
+    private static bool Gave(Case c)
+    {
+        Console.WriteLine($"{c.Name}: a cycle did not fill the cargo and reach the depot within {GiveUpFrames} frames: FAILED");
+        return false;
     }
 
     private static int LiveCubes(SpawnCubesOnSphere field) => field.spawnedCubes.Count(c => c is { IsAlive: true });

@@ -5,34 +5,52 @@ namespace PlanetRail.Engine;
 /// <summary>
 /// A curve through control points (uniform Catmull-Rom, or straight lines) with a table of
 /// samples and their running arc length, so that positions can be found by distance along the
-/// curve. Immutable once built: a rebuild makes a new table, so copies of a component that share
-/// one never see each other's changes.
+/// curve. Rebuilt in place: the arrays are kept and grow only when a curve needs more room, so
+/// measuring a curve again allocates nothing once they are large enough. A table has one user;
+/// a copied user takes a <see cref="Copy"/>.
 /// </summary>
 internal sealed class CurveTable
 {
-    /// <summary>A curve with no points.</summary>
-    public static readonly CurveTable Empty = new(Array.Empty<Vector3>(), closed: false, samplesPerSegment: 1, linear: false);
+    private Vector3[] controls = Array.Empty<Vector3>();
+    private int controlCount;
+    private bool closed;
+    private bool linear;
+    private int rate = 1;
+    private Vector3[] samples = Array.Empty<Vector3>();
+    private double[] distances = Array.Empty<double>();
+    private int sampleCount;
 
-    private readonly Vector3[] controls;
-    private readonly bool closed;
-    private readonly bool linear;
-    private readonly int rate;
-    private readonly Vector3[] samples;
-    private readonly double[] distances;
-
-    private CurveTable(Vector3[] controls, bool closed, int samplesPerSegment, bool linear)
+    /// <summary>A table of the same curve with arrays of its own.</summary>
+    public CurveTable Copy() => new()
     {
-        this.controls = controls;
+        controls = controls.AsSpan(0, controlCount).ToArray(),
+        controlCount = controlCount,
+        closed = closed,
+        linear = linear,
+        rate = rate,
+        samples = samples.AsSpan(0, sampleCount).ToArray(),
+        distances = distances.AsSpan(0, sampleCount).ToArray(),
+        sampleCount = sampleCount,
+        SegmentCount = SegmentCount,
+        Length = Length,
+    };
+
+    /// <summary>Measures the curve through a copy of <paramref name="points"/>, reusing the arrays where they are large enough.</summary>
+    public void Rebuild(ReadOnlySpan<Vector3> points, bool closed, int samplesPerSegment, bool linear)
+    {
         this.closed = closed;
         this.linear = linear;
         rate = Math.Max(1, samplesPerSegment);
-        var n = controls.Length;
+        controlCount = points.Length;
+        EnsureRoom(ref controls, controlCount);
+        points.CopyTo(controls);
+        var n = controlCount;
         SegmentCount = n < 2 ? 0 : closed ? n : n - 1;
-        var count = SegmentCount * rate + 1;
-        samples = new Vector3[SegmentCount == 0 ? 0 : count];
-        distances = new double[samples.Length];
+        sampleCount = SegmentCount == 0 ? 0 : SegmentCount * rate + 1;
+        EnsureRoom(ref samples, sampleCount);
+        EnsureRoom(ref distances, sampleCount);
         double total = 0;
-        for (var k = 0; k < samples.Length; k++)
+        for (var k = 0; k < sampleCount; k++)
         {
             SampleParameter(k, out var seg, out var t);
             samples[k] = Position(seg, t);
@@ -43,27 +61,23 @@ internal sealed class CurveTable
         Length = total;
     }
 
-    /// <summary>Builds a table over a copy of the control points.</summary>
-    public static CurveTable Build(ReadOnlySpan<Vector3> points, bool closed, int samplesPerSegment, bool linear)
-        => points.Length == 0 ? Empty : new CurveTable(points.ToArray(), closed, samplesPerSegment, linear);
-
     /// <summary>Number of control points.</summary>
-    public int ControlCount => controls.Length;
+    public int ControlCount => controlCount;
 
     /// <summary>Curve pieces between neighbouring control points (the closing one included).</summary>
-    public int SegmentCount { get; }
+    public int SegmentCount { get; private set; }
 
     /// <summary>Length of the whole curve, measured along the sample table.</summary>
-    public double Length { get; }
+    public double Length { get; private set; }
 
     /// <summary>Whether the last point joins back to the first.</summary>
     public bool Closed => closed;
 
     /// <summary>The first control point (zero when there is none).</summary>
-    public Vector3 FirstControl => controls.Length == 0 ? Vector3.Zero : controls[0];
+    public Vector3 FirstControl => controlCount == 0 ? Vector3.Zero : controls[0];
 
     /// <summary>The point where the curve ends: the first one again when closed.</summary>
-    public Vector3 LastControl => controls.Length == 0 ? Vector3.Zero : closed ? controls[0] : controls[^1];
+    public Vector3 LastControl => controlCount == 0 ? Vector3.Zero : closed ? controls[0] : controls[controlCount - 1];
 
     /// <summary>Curve piece and parameter at a distance from the start (clamped to the curve).</summary>
     public void Locate(double distance, out int segment, out float t)
@@ -74,7 +88,7 @@ internal sealed class CurveTable
             t = 0f;
             return;
         }
-        var last = samples.Length - 1;
+        var last = sampleCount - 1;
         if (!(distance > 0))
         {
             segment = 0;
@@ -118,7 +132,7 @@ internal sealed class CurveTable
         // Nearest chord of the sample table first, then a local search on the curve itself.
         var best = 0;
         var bestSq = float.MaxValue;
-        for (var k = 0; k < samples.Length - 1; k++)
+        for (var k = 0; k < sampleCount - 1; k++)
         {
             var a = samples[k];
             var ab = samples[k + 1] - a;
@@ -131,7 +145,7 @@ internal sealed class CurveTable
                 best = k;
             }
         }
-        double lo = Math.Max(0, best - 0.5), hi = Math.Min(samples.Length - 1, best + 1.5);
+        double lo = Math.Max(0, best - 0.5), hi = Math.Min(sampleCount - 1, best + 1.5);
         for (var i = 0; i < 40; i++)
         {
             var m1 = lo + (hi - lo) / 3;
@@ -142,7 +156,7 @@ internal sealed class CurveTable
                 lo = m1;
         }
         var u = (lo + hi) / 2;
-        var k0 = Math.Min((int)u, samples.Length - 2);
+        var k0 = Math.Min((int)u, sampleCount - 2);
         // The same measure as Locate: the chord from the start of the sample step.
         var chord = Vector3.Distance(samples[k0], PositionAtSample(u));
         return Math.Min(distances[k0] + chord, distances[k0 + 1]);
@@ -151,7 +165,7 @@ internal sealed class CurveTable
     /// <summary>Point on curve piece <paramref name="segment"/> at parameter <paramref name="t"/> in [0, 1].</summary>
     public Vector3 Position(int segment, float t)
     {
-        if (controls.Length == 0)
+        if (controlCount == 0)
             return Vector3.Zero;
         if (SegmentCount == 0)
             return controls[0];
@@ -185,7 +199,7 @@ internal sealed class CurveTable
     }
 
     /// <summary>Index of the control point at the far end of a piece (wraps when closed).</summary>
-    public int NextIndex(int segment) => (segment + 1) % controls.Length;
+    public int NextIndex(int segment) => (segment + 1) % controlCount;
 
     private double DistanceSquaredAt(double globalSample, Vector3 point)
         => Vector3.DistanceSquared(PositionAtSample(globalSample), point);
@@ -231,7 +245,7 @@ internal sealed class CurveTable
 
     private Vector3 Control(int i)
     {
-        var n = controls.Length;
+        var n = controlCount;
         if (closed)
             return controls[((i % n) + n) % n];
         if (i < 0)
@@ -239,5 +253,12 @@ internal sealed class CurveTable
         if (i >= n)
             return 2f * controls[n - 1] - controls[n - 2];
         return controls[i];
+    }
+
+    // Room doubles, so a curve that keeps growing a little is not given a new array each time.
+    private static void EnsureRoom<T>(ref T[] array, int count)
+    {
+        if (array.Length < count)
+            array = new T[Math.Max(count, 2 * array.Length)];
     }
 }

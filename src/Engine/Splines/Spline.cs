@@ -7,12 +7,15 @@ namespace PlanetRail.Engine;
 /// joins the first with a smooth seam). Positions along it are percents of its length, so equal
 /// steps of percent are equal distances. Every change of the points rebuilds a sample table at
 /// once and raises <see cref="Rebuilt"/>; evaluating, projecting and measuring then only read
-/// that table.
+/// that table. A rebuild reuses the spline's arrays while the number of points does not grow.
 /// </summary>
 public sealed class Spline : Behaviour
 {
+    // The first pointCount entries are the points; the rest is room kept from a longer curve.
     private SplinePoint[] points = Array.Empty<SplinePoint>();
-    private CurveTable curve = CurveTable.Empty;
+    private int pointCount;
+    private Vector3[] positions = Array.Empty<Vector3>();
+    private CurveTable curve = new();
     private bool closed = true;
     private int sampleRate = 10;
 
@@ -63,7 +66,7 @@ public sealed class Spline : Behaviour
     public int Version { get; private set; }
 
     /// <summary>Number of control points.</summary>
-    public int PointCount => points.Length;
+    public int PointCount => pointCount;
 
     /// <summary>Replaces all control points (copied) and rebuilds.</summary>
     public void SetPoints(SplinePoint[] newPoints)
@@ -73,8 +76,10 @@ public sealed class Spline : Behaviour
             Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no points given.");
             return;
         }
-        points = new SplinePoint[newPoints.Length];
-        for (var i = 0; i < points.Length; i++)
+        if (points.Length < newPoints.Length)
+            points = new SplinePoint[Math.Max(newPoints.Length, 2 * points.Length)];
+        pointCount = newPoints.Length;
+        for (var i = 0; i < pointCount; i++)
             points[i] = ToStored(newPoints[i]);
         Rebuild();
     }
@@ -82,7 +87,7 @@ public sealed class Spline : Behaviour
     /// <summary>A copy of the control points, in world space.</summary>
     public SplinePoint[] GetPoints()
     {
-        var copy = new SplinePoint[points.Length];
+        var copy = new SplinePoint[pointCount];
         for (var i = 0; i < copy.Length; i++)
             copy[i] = ToWorld(points[i]);
         return copy;
@@ -91,21 +96,20 @@ public sealed class Spline : Behaviour
     /// <summary>The control point at <paramref name="index"/> (default when out of range, which is logged).</summary>
     public SplinePoint GetPoint(int index)
     {
-        if ((uint)index < (uint)points.Length)
+        if ((uint)index < (uint)pointCount)
             return ToWorld(points[index]);
-        Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {points.Length}.");
+        Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {pointCount}.");
         return default;
     }
 
     /// <summary>Replaces one control point and rebuilds (an index out of range is logged and ignored).</summary>
     public void SetPoint(int index, SplinePoint point)
     {
-        if ((uint)index >= (uint)points.Length)
+        if ((uint)index >= (uint)pointCount)
         {
-            Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {points.Length}.");
+            Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {pointCount}.");
             return;
         }
-        points = (SplinePoint[])points.Clone();
         points[index] = ToStored(point);
         Rebuild();
     }
@@ -123,7 +127,7 @@ public sealed class Spline : Behaviour
     {
         percent = Normalize(percent);
         sample.Percent = percent;
-        if (points.Length == 0)
+        if (pointCount == 0)
         {
             sample.Position = Vector3.Zero;
             sample.Up = Vector3.UnitY;
@@ -151,7 +155,7 @@ public sealed class Spline : Behaviour
     /// <summary>World position at a percent of the length.</summary>
     public Vector3 EvaluatePosition(double percent)
     {
-        if (points.Length == 0)
+        if (pointCount == 0)
             return Vector3.Zero;
         if (curve.SegmentCount == 0)
             return WorldPosition(points[0].Position);
@@ -185,6 +189,8 @@ public sealed class Spline : Behaviour
     {
         base.ResetCloneState();
         Rebuilt = null;
+        // The table is rebuilt in place, so a copy must not share it with the original.
+        curve = curve.Copy();
     }
 
     private double Normalize(double percent)
@@ -233,19 +239,20 @@ public sealed class Spline : Behaviour
 
     private void Rebuild()
     {
-        var positions = new Vector3[points.Length];
-        for (var i = 0; i < points.Length; i++)
+        if (positions.Length < pointCount)
+            positions = new Vector3[points.Length];
+        for (var i = 0; i < pointCount; i++)
             positions[i] = points[i].Position;
-        curve = CurveTable.Build(positions, closed, sampleRate, linear: false);
+        curve.Rebuild(positions.AsSpan(0, pointCount), closed, sampleRate, linear: false);
         Version++;
         var handlers = Rebuilt;
         if (handlers is null)
             return;
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)handler)();
+                handler();
             }
             catch (Exception e)
             {

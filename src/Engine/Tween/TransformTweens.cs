@@ -11,15 +11,15 @@ public static class TransformTweens
 {
     /// <summary>Moves the world position to <paramref name="to"/>.</summary>
     public static Tween TweenMove(this Transform transform, Vector3 to, float duration)
-        => Start(transform, new TransformVectorPlan(transform, TransformChannel.Position, to), duration);
+        => Vector(transform, TransformChannel.Position, to, duration);
 
     /// <summary>Moves the position relative to the parent to <paramref name="to"/>.</summary>
     public static Tween TweenLocalMove(this Transform transform, Vector3 to, float duration)
-        => Start(transform, new TransformVectorPlan(transform, TransformChannel.LocalPosition, to), duration);
+        => Vector(transform, TransformChannel.LocalPosition, to, duration);
 
     /// <summary>Scales (local scale) to <paramref name="to"/>.</summary>
     public static Tween TweenScale(this Transform transform, Vector3 to, float duration)
-        => Start(transform, new TransformVectorPlan(transform, TransformChannel.LocalScale, to), duration);
+        => Vector(transform, TransformChannel.LocalScale, to, duration);
 
     /// <summary>Scales (local scale) uniformly to <paramref name="to"/> on all axes.</summary>
     public static Tween TweenScale(this Transform transform, float to, float duration)
@@ -27,22 +27,22 @@ public static class TransformTweens
 
     /// <summary>Turns the world rotation to <paramref name="to"/> along the shortest arc.</summary>
     public static Tween TweenRotation(this Transform transform, Quaternion to, float duration)
-        => Start(transform, new RotationPlan(transform, local: false, Quaternion.Normalize(to)), duration);
+        => Rotation(transform, local: false, to, duration);
 
     /// <summary>Turns the rotation relative to the parent to <paramref name="to"/> along the shortest arc.</summary>
     public static Tween TweenLocalRotation(this Transform transform, Quaternion to, float duration)
-        => Start(transform, new RotationPlan(transform, local: true, Quaternion.Normalize(to)), duration);
+        => Rotation(transform, local: true, to, duration);
 
     /// <summary>
     /// Kicks the local scale by <paramref name="punch"/> and swings it back: <paramref name="vibrato"/>
     /// half swings over the duration, <paramref name="elasticity"/> (0..1) how far past the start they go.
     /// </summary>
     public static Tween TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-        => Start(transform, new PunchPlan(transform, TransformChannel.LocalScale, punch, vibrato, elasticity), duration).SetEase(Ease.Linear);
+        => Punch(transform, TransformChannel.LocalScale, punch, duration, vibrato, elasticity);
 
     /// <summary>Kicks the local position by <paramref name="punch"/> and swings it back, as <see cref="TweenPunchScale"/>.</summary>
     public static Tween TweenPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-        => Start(transform, new PunchPlan(transform, TransformChannel.LocalPosition, punch, vibrato, elasticity), duration).SetEase(Ease.Linear);
+        => Punch(transform, TransformChannel.LocalPosition, punch, duration, vibrato, elasticity);
 
     /// <summary>
     /// Shakes the local position by up to <paramref name="strength"/> on every axis with a fading
@@ -84,19 +84,39 @@ public static class TransformTweens
         if (points is null || points.Length == 0)
         {
             Runtime.Current.Log.Write(LogLevel.Error, $"A path tween of {transform.GameObject.Name} has no points.");
-            return Tweening.Stopped(transform);
+            return Tweening.Stopped();
         }
-        var linear = kind == PathKind.Linear;
-        var curve = CurveTable.Build(points, closed: false, linear ? 1 : resolution, linear);
-        return Start(transform, new PathPlan(transform, curve), duration);
+        var engine = Runtime.Current.Tweens;
+        return engine.Start(engine.Plan<PathPlan>().Set(transform, points, kind, resolution), duration, transform);
+    }
+
+    // Plans come from the runtime's free list; each names its transform as the tween's target.
+    private static Tween Vector(Transform transform, TransformChannel channel, Vector3 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var engine = Runtime.Current.Tweens;
+        return engine.Start(engine.Plan<TransformVectorPlan>().Set(transform, channel, to), duration, transform);
+    }
+
+    private static Tween Rotation(Transform transform, bool local, Quaternion to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var engine = Runtime.Current.Tweens;
+        return engine.Start(engine.Plan<RotationPlan>().Set(transform, local, Quaternion.Normalize(to)), duration, transform);
+    }
+
+    private static Tween Punch(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var engine = Runtime.Current.Tweens;
+        return engine.Start(engine.Plan<PunchPlan>().Set(transform, channel, punch, vibrato, elasticity), duration, transform).SetEase(Ease.Linear);
     }
 
     private static Tween Shake(Transform transform, TransformChannel channel, bool rotation, Vector3 strength, float duration, int vibrato, float randomness)
-        => Start(transform, new ShakePlan(transform, channel, rotation, strength, vibrato, randomness), duration).SetEase(Ease.Linear);
-
-    private static Tween Start(Transform transform, TweenPlan plan, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tweening.Start(plan, duration, transform);
+        var engine = Runtime.Current.Tweens;
+        return engine.Start(engine.Plan<ShakePlan>().Set(transform, channel, rotation, strength, vibrato, randomness), duration, transform)
+            .SetEase(Ease.Linear);
     }
 }

@@ -7,87 +7,85 @@ namespace PlanetRail.Engine;
 /// first stepped by the first tween update that begins after its creation (so one made in a
 /// component's Update already moves in that frame, one made in a tween callback in the next).
 /// </summary>
-public sealed class Tween
+/// <remarks>
+/// A <see cref="Tween"/> is a handle: the engine reuses what runs a tween once it has ended, so
+/// that making tweens costs no garbage. A handle kept after its tween ended only speaks for that
+/// tween: it reads as stopped, its setters and <see cref="Kill"/> do nothing (whatever tween runs
+/// there now), and <see cref="IsComplete"/> tells how it ended until its place has served 64
+/// later tweens (then it reads false).
+/// </remarks>
+public readonly struct Tween
 {
-    private readonly TweenEngine engine;
-    private readonly TweenPlan plan;
-    private Action? onComplete;
-    private Action? onUpdate;
-    private Action? onKill;
-    private Ease ease = Ease.OutQuad;
-    private float delay;
-    private int loops = 1;
-    private LoopType loopType;
-    private int completedLoops;
-    private bool begun;
+    private readonly TweenState? state;
+    private readonly int generation;
 
-    internal Tween(TweenEngine engine, TweenPlan plan, float duration, object? target)
+    internal Tween(TweenState state)
     {
-        this.engine = engine;
-        this.plan = plan;
-        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        Target = target;
-        IsActive = true;
+        this.state = state;
+        generation = state.Generation;
     }
 
+    // The state while it still runs this handle's tween (ended or not), null once reused.
+    private TweenState? Own => state is { } s && s.Generation == generation ? s : null;
+
     /// <summary>The object the tween belongs to (used by kill by target), or null.</summary>
-    public object? Target { get; }
+    public object? Target => Own?.Target;
 
     /// <summary>Seconds of one round.</summary>
-    public float Duration { get; }
+    public float Duration => Own?.Duration ?? 0f;
 
     /// <summary>Seconds played in the current round, the delay not counted.</summary>
-    public float Elapsed { get; private set; }
+    public float Elapsed => Own?.Elapsed ?? 0f;
 
     /// <summary>Still running (or waiting for its delay).</summary>
-    public bool IsActive { get; private set; }
+    public bool IsActive => Own?.IsActive ?? false;
 
     /// <summary>Reached its end value (or was killed with completion).</summary>
-    public bool IsComplete { get; private set; }
+    public bool IsComplete => state?.CompletedIn(generation) ?? false;
 
     /// <summary>Whether it runs on real time rather than game time.</summary>
-    public bool IsUnscaled { get; private set; }
+    public bool IsUnscaled => Own?.IsUnscaled ?? false;
 
     /// <summary>Sets the easing curve (<see cref="Ease.OutQuad"/> unless set).</summary>
     public Tween SetEase(Ease value)
     {
-        ease = value;
+        Own?.SetEase(value);
         return this;
     }
 
     /// <summary>Waits this many seconds before the tween begins.</summary>
     public Tween SetDelay(float seconds)
     {
-        delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        Own?.SetDelay(seconds);
         return this;
     }
 
     /// <summary>Plays <paramref name="count"/> rounds (-1: forever), each restarting or reversing.</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
-        loops = count < 0 ? -1 : Math.Max(1, count);
-        loopType = type;
+        Own?.SetLoops(count, type);
         return this;
     }
 
     /// <summary>Runs on real time, unaffected by the time scale.</summary>
     public Tween SetUnscaled(bool value)
     {
-        IsUnscaled = value;
+        if (Own is { } s)
+            s.IsUnscaled = value;
         return this;
     }
 
     /// <summary>Called once when the end value is reached.</summary>
     public Tween OnComplete(Action action)
     {
-        onComplete = action;
+        Own?.OnComplete(action);
         return this;
     }
 
     /// <summary>Called after every step that wrote a value.</summary>
     public Tween OnUpdate(Action action)
     {
-        onUpdate = action;
+        Own?.OnUpdate(action);
         return this;
     }
 
@@ -97,139 +95,10 @@ public sealed class Tween
     /// </summary>
     public Tween OnKill(Action action)
     {
-        onKill = action;
+        Own?.OnKill(action);
         return this;
     }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to the end value and runs OnComplete.</summary>
-    public void Kill(bool complete = false)
-    {
-        if (!IsActive)
-            return;
-        if (TargetGone)
-        {
-            StopSilently();
-            return;
-        }
-        if (complete)
-        {
-            if (!TryBegin() || !TryApply(FinalProgress()))
-                return;
-            Finish();
-            return;
-        }
-        IsActive = false;
-        Invoke(onKill, "kill");
-    }
-
-    internal bool TargetGone => plan.Guard is { IsAlive: false } || Target is EngineObject { IsAlive: false };
-
-    internal void StopSilently() => IsActive = false;
-
-    internal void Step(float deltaTime)
-    {
-        if (TargetGone)
-        {
-            StopSilently();
-            return;
-        }
-        if (delay > 0f)
-        {
-            delay -= deltaTime;
-            if (delay > 0f)
-                return;
-            deltaTime = -delay;
-            delay = 0f;
-        }
-        if (!TryBegin())
-            return;
-        if (Duration <= 0f)
-        {
-            if (TryApply(FinalProgress()))
-                Finish();
-            return;
-        }
-        Elapsed += deltaTime;
-        while (Elapsed >= Duration)
-        {
-            if (loops != -1 && completedLoops + 1 >= loops)
-            {
-                Elapsed = Duration;
-                if (TryApply(FinalProgress()))
-                    Finish();
-                return;
-            }
-            Elapsed -= Duration;
-            completedLoops++;
-        }
-        var progress = Elapsed / Duration;
-        if (loopType == LoopType.Yoyo && (completedLoops & 1) == 1)
-            progress = 1f - progress;
-        if (TryApply(progress))
-            Invoke(onUpdate, "update");
-    }
-
-    // The last round of a yoyo with an even number of rounds runs backwards to the start.
-    private float FinalProgress() => loopType == LoopType.Yoyo && loops > 0 && (loops & 1) == 0 ? 0f : 1f;
-
-    private bool TryBegin()
-    {
-        if (begun)
-            return true;
-        begun = true;
-        try
-        {
-            plan.Begin(engine.Random);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Fail(e);
-            return false;
-        }
-    }
-
-    private bool TryApply(float progress)
-    {
-        try
-        {
-            plan.Apply(Easing.Evaluate(ease, progress));
-            return true;
-        }
-        catch (Exception e)
-        {
-            Fail(e);
-            return false;
-        }
-    }
-
-    private void Finish()
-    {
-        IsActive = false;
-        IsComplete = true;
-        Invoke(onUpdate, "update");
-        Invoke(onComplete, "completion");
-        Invoke(onKill, "kill");
-    }
-
-    // A tween whose value cannot be written stops for good rather than failing every frame.
-    private void Fail(Exception e)
-    {
-        IsActive = false;
-        engine.LogException("A tween stopped", e);
-    }
-
-    private void Invoke(Action? action, string what)
-    {
-        if (action is null)
-            return;
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            engine.LogException($"A tween's {what} callback failed", e);
-        }
-    }
+    public void Kill(bool complete = false) => Own?.Kill(complete);
 }

@@ -1,13 +1,19 @@
 namespace PlanetRail.Engine;
 
 /// <summary>
-/// Runs every live tween once per frame, after the routines. Finished tweens are dropped in
-/// place, so a frame in which no tween is created allocates nothing.
+/// Runs every live tween once per frame, after the routines. Ended tweens are dropped in place
+/// and what ran them (the tween and its plan) waits in a free list of this runtime for the next
+/// tween, so once the lists have grown to what the game uses at once, making and running tweens
+/// allocates nothing.
 /// </summary>
 public sealed class TweenEngine
 {
     private readonly Runtime runtime;
-    private readonly List<Tween> running = new();
+    private readonly List<TweenState> running = new();
+    private readonly Stack<TweenState> free = new();
+    private readonly Dictionary<Type, Stack<TweenPlan>> freePlans = new();
+    // While the tweens are stepped, ended ones stay listed until the loop is done with them.
+    private bool stepping;
 
     internal TweenEngine(Runtime runtime) => this.runtime = runtime;
 
@@ -28,10 +34,18 @@ public sealed class TweenEngine
 
     internal RandomSource Random => runtime.Random;
 
-    internal Tween Add(Tween tween)
+    /// <summary>A plan of type <typeparamref name="T"/> from the free list, or a new one; the caller sets it up.</summary>
+    internal T Plan<T>()
+        where T : TweenPlan, new()
+        => freePlans.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var plan) ? (T)plan : new T();
+
+    internal Tween Start(TweenPlan plan, float duration, object? target)
     {
-        running.Add(tween);
-        return tween;
+        if (!free.TryPop(out var state))
+            state = new TweenState(this);
+        state.Start(plan, duration, target);
+        running.Add(state);
+        return new Tween(state);
     }
 
     internal void LogException(string context, Exception e) => runtime.Log.WriteException(context, e);
@@ -39,12 +53,20 @@ public sealed class TweenEngine
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         // Tweens made by callbacks during this loop wait for the next frame.
-        var count = running.Count;
-        for (var i = 0; i < count && i < running.Count; i++)
+        stepping = true;
+        try
         {
-            var t = running[i];
-            if (t.IsActive)
-                t.Step(t.IsUnscaled ? unscaledDeltaTime : deltaTime);
+            var count = running.Count;
+            for (var i = 0; i < count && i < running.Count; i++)
+            {
+                var t = running[i];
+                if (t.IsActive)
+                    t.Step(t.IsUnscaled ? unscaledDeltaTime : deltaTime);
+            }
+        }
+        finally
+        {
+            stepping = false;
         }
         var kept = 0;
         for (var i = 0; i < running.Count; i++)
@@ -52,6 +74,8 @@ public sealed class TweenEngine
             var t = running[i];
             if (t.IsActive)
                 running[kept++] = t;
+            else
+                Recycle(t);
         }
         if (kept < running.Count)
             running.RemoveRange(kept, running.Count - kept);
@@ -83,6 +107,23 @@ public sealed class TweenEngine
     {
         for (var i = 0; i < running.Count; i++)
             running[i].StopSilently();
+        if (stepping)
+            return;
+        for (var i = 0; i < running.Count; i++)
+            Recycle(running[i]);
         running.Clear();
+    }
+
+    private void Recycle(TweenState state)
+    {
+        if (state.Retire() is { } plan)
+        {
+            plan.Clear();
+            var type = plan.GetType();
+            if (!freePlans.TryGetValue(type, out var stack))
+                freePlans[type] = stack = new Stack<TweenPlan>();
+            stack.Push(plan);
+        }
+        free.Push(state);
     }
 }

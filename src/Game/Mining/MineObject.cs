@@ -41,12 +41,14 @@ public sealed class MineObject : Behaviour
     public float lastDebrisSpawnTime;
 
     // Every hit clears the delay flag 2 s later on its own; the waits end in the order the hits
-    // came, so a queue of end times stands in for one timer per hit without garbage per hit.
+    // came, so a queue of end times stands in for one timer per hit. The queue and the flash's
+    // see-through copy are borrowed from the scene's pools while in use, so hitting a cube the
+    // train has not touched before costs no garbage.
     private Queue<double>? delayEnds;
-    // The flash's material copies are made once and reused by later flashes.
-    private Material[][]? flashMaterials;
+    private Material? flashCopy;
+    private Material? flashSource;
     private float flashElapsed;
-    private Action? shakeDone;
+    private Tween shake;
 
     /// <summary>Raised when a mineable object is destroyed, with one of its materials; its listeners go with the scene.</summary>
     public static event Action<GameObject, Material?> OnCubeDestroyed
@@ -101,7 +103,7 @@ public sealed class MineObject : Behaviour
             DebrisWhileDamaged();
 
         IsDelayOn = true;
-        (delayEnds ??= new Queue<double>()).Enqueue(Runtime.Current.Time.TimeAsDouble + DelaySeconds);
+        (delayEnds ??= HitPools.OfScene().RentQueue()).Enqueue(Runtime.Current.Time.TimeAsDouble + DelaySeconds);
         currentHealth -= damage;
         if (DoFlash && !isFlashing)
             BeginFlash();
@@ -142,10 +144,14 @@ public sealed class MineObject : Behaviour
         EndDelays();
         if (isFlashing)
             StepFlash();
+        // The shake's own end (its tween completing in this frame's tween step) ends the pop.
+        if (isPopping && !shake.IsActive)
+            isPopping = false;
     }
 
     protected override void OnDestroy()
     {
+        ReturnBorrowed();
         if (originalMaterialsList is null)
             return;
         var material = PickMaterial();
@@ -206,6 +212,25 @@ public sealed class MineObject : Behaviour
             delayEnds.Dequeue();
             IsDelayOn = false;
         }
+        if (delayEnds.Count == 0)
+        {
+            HitPools.OfScene().ReturnQueue(delayEnds);
+            delayEnds = null;
+        }
+    }
+
+    // A cube that goes mid-flash or with waits pending hands back what it borrowed.
+    private void ReturnBorrowed()
+    {
+        if (Services.Lookup<HitPools>() is not { } pools)
+            return;
+        if (delayEnds is not null)
+            pools.ReturnQueue(delayEnds);
+        delayEnds = null;
+        if (flashCopy is not null && flashSource is not null)
+            pools.ReturnFlash(flashSource, flashCopy);
+        flashCopy = null;
+        flashSource = null;
     }
 
     private void Pop()
@@ -216,27 +241,21 @@ public sealed class MineObject : Behaviour
             source.PlayOneShot(clip);
         }
         isPopping = true;
-        Transform.TweenShakeScale(ShakeDuration, ShakeStrength, ShakeVibrate, 90f)
-            .OnComplete(shakeDone ??= () => isPopping = false);
+        shake = Transform.TweenShakeScale(ShakeDuration, ShakeStrength, ShakeVibrate, 90f);
     }
 
+    // Every slot of every stage shows one see-through copy of the flash material: they all share
+    // one alpha, so one copy per flashing cube is enough.
     private void BeginFlash()
     {
         isFlashing = true;
+        flashSource = flashMaterial!;
+        flashCopy = HitPools.OfScene().RentFlash(flashSource);
         var originals = originalMaterialsList!;
-        flashMaterials ??= new Material[originals.Count][];
         for (var i = 0; i < originals.Count; i++)
         {
-            var copies = flashMaterials[i];
-            if (copies is null || copies.Length != originals[i].Length)
-            {
-                copies = new Material[originals[i].Length];
-                for (var m = 0; m < copies.Length; m++)
-                    copies[m] = new Material(flashMaterial!);
-                flashMaterials[i] = copies;
-            }
             if (healthRenderers[i] is { } r)
-                SetMaterials(r, copies);
+                SetAll(r, flashCopy, originals[i].Length);
         }
         flashElapsed = 0f;
         StepFlash();
@@ -247,13 +266,9 @@ public sealed class MineObject : Behaviour
     {
         if (flashElapsed < flashDuration)
         {
-            var a0 = flashMaterial!.Color.A;
+            var a0 = flashSource!.Color.A;
             var alpha = a0 + MathEx.Clamp01(flashElapsed / flashDuration) * (0.3f - a0);
-            foreach (var copies in flashMaterials!)
-            {
-                foreach (var m in copies)
-                    m.Color = m.Color with { A = alpha };
-            }
+            flashCopy!.Color = flashCopy.Color with { A = alpha };
             flashElapsed += Time.DeltaTime;
             return;
         }
@@ -263,6 +278,9 @@ public sealed class MineObject : Behaviour
             if (healthRenderers[i] is { } r)
                 SetMaterials(r, originals[i]);
         }
+        HitPools.OfScene().ReturnFlash(flashSource!, flashCopy!);
+        flashCopy = null;
+        flashSource = null;
         ShowHealthStage();
         isFlashing = false;
     }
@@ -309,5 +327,58 @@ public sealed class MineObject : Behaviour
             r.Material = materials[0];
         else
             r.Materials = materials;
+    }
+
+    // The flash on all of a renderer's slots; only a renderer of several slots needs an array.
+    private static void SetAll(MeshRenderer r, Material material, int slots)
+    {
+        if (slots == 1 && r.MaterialCount == 1)
+        {
+            r.Material = material;
+            return;
+        }
+        var all = new Material[slots];
+        Array.Fill(all, material);
+        r.Materials = all;
+    }
+
+    /// <summary>
+    /// The scene's spare flash copies (one free list per flash material) and delay queues: a cube
+    /// borrows them for a flash or a run of hits and gives them back, so their number stays at
+    /// the most ever in use at once.
+    /// </summary>
+    private sealed class HitPools
+    {
+        private readonly Dictionary<Material, Stack<Material>> flashes = new(ReferenceEqualityComparer.Instance);
+        private readonly Stack<Queue<double>> queues = new();
+
+        public static HitPools OfScene()
+            => Services.Current.Get<HitPools>() ?? Services.Current.GetOrAdd(static () => new HitPools(), ServiceScope.Scene);
+
+        /// <summary>A copy of <paramref name="source"/> showing its colour now.</summary>
+        public Material RentFlash(Material source)
+        {
+            if (flashes.TryGetValue(source, out var free) && free.TryPop(out var copy))
+            {
+                copy.Color = source.Color;
+                return copy;
+            }
+            return new Material(source);
+        }
+
+        public void ReturnFlash(Material source, Material copy)
+        {
+            if (!flashes.TryGetValue(source, out var free))
+                flashes[source] = free = new Stack<Material>();
+            free.Push(copy);
+        }
+
+        public Queue<double> RentQueue() => queues.TryPop(out var queue) ? queue : new Queue<double>();
+
+        public void ReturnQueue(Queue<double> queue)
+        {
+            queue.Clear();
+            queues.Push(queue);
+        }
     }
 }

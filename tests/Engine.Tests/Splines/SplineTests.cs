@@ -223,4 +223,39 @@ public class SplineTests
         Assert.Equal(0.25, follower.Percent);
         Near(OnRing(90f, 2 * Radius), follower.Transform.Position, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spline_given_fewer_points_than_before_answers_as_a_new_one(bool closed)
+    {
+        using var host = new HeadlessHost();
+        var fewer = Ring().Where((_, i) => i % 3 == 0).ToArray();
+        var reused = NewSpline(Ring(2 * Radius), closed);
+        reused.SetPoints(fewer);
+        var fresh = NewSpline(fewer, closed);
+
+        Assert.Equal(fresh.PointCount, reused.PointCount);
+        Assert.Equal(fresh.CalculateLength(), reused.CalculateLength());
+        Assert.Equal(fresh.GetPoints(), reused.GetPoints());
+        foreach (var percent in new[] { 0.0, 0.3, 0.99, 1.0 })
+            Assert.Equal(fresh.Evaluate(percent), reused.Evaluate(percent));
+        Assert.Equal(fresh.Project(new Vector3(9f, 1f, 4f)), reused.Project(new Vector3(9f, 1f, 4f)));
+    }
+
+    [Fact]
+    public void A_copied_spline_and_its_original_change_apart()
+    {
+        using var host = new HeadlessHost();
+        var original = NewSpline(Ring());
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<Spline>()!;
+
+        original.SetPoints(Ring(2 * Radius));
+        Assert.Equal(2 * Math.PI * Radius, copy.CalculateLength(), 2 * Math.PI * Radius * 0.002);
+        Near(OnRing(90f), copy.EvaluatePosition(0.25), 1e-3f);
+        copy.SetPoints(Ring(3 * Radius));
+
+        Assert.Equal(2 * copy.CalculateLength() / 3, original.CalculateLength(), 3);
+        Near(OnRing(90f, 2 * Radius), original.EvaluatePosition(0.25), 1e-3f);
+    }
 }

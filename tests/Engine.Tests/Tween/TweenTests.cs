@@ -263,4 +263,98 @@ public class TweenTests
         var steps = visited.Zip(visited.Skip(1), Vector3.Distance).ToList();
         Assert.True(steps.Max() < steps.Average() * 1.2f, "the path should run at even speed");
     }
+
+    [Fact]
+    public void A_handle_kept_after_its_tween_ended_leaves_the_next_tween_alone()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        var firstDone = 0;
+        var stale = 0;
+        var first = Tweening.Value(0f, 1f, 0.25f, _ => { }).OnComplete(() => firstDone++);
+        host.Step(3);
+        Assert.True(first.IsComplete);
+
+        // Made after the first one ended, so it runs in the place the first one left.
+        var value = -1f;
+        var secondDone = 0;
+        var second = Tweening.Value(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).OnComplete(() => secondDone++);
+        first.OnComplete(() => stale++).OnKill(() => stale++).SetDelay(5f).SetLoops(3);
+        first.Kill(complete: true);
+        host.Step(4);
+        Assert.True(second.IsActive);
+        Assert.Equal(0.5f, value);
+        host.Step(4);
+
+        Assert.Equal(1f, value);
+        Assert.Equal(1, secondDone);
+        Assert.Equal(1, firstDone);
+        Assert.Equal(0, stale);
+        Assert.False(first.IsActive);
+        Assert.True(first.IsComplete);
+        Assert.True(second.IsComplete);
+    }
+
+    [Fact]
+    public void A_tween_made_after_a_killed_one_starts_with_none_of_its_settings()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        var killed = Tweening.Value(0f, 1f, 1f, _ => { }).SetEase(Ease.InCubic).SetDelay(0.5f).SetLoops(-1, LoopType.Yoyo).SetUnscaled(true);
+        host.Step();
+        killed.Kill();
+        host.Step();
+
+        var value = -1f;
+        var completed = 0;
+        var fresh = Tweening.Value(0f, 1f, 1f, v => value = v).OnComplete(() => completed++);
+        Time.TimeScale = 0f;
+        host.Step(2);
+        Assert.Equal(0f, value); // held at its start: not on real time
+        Time.TimeScale = 1f;
+        host.Step(4);
+        Assert.Equal(0.75f, value); // no delay, the default ease
+        host.Step(4);
+
+        Assert.Equal(1f, value);
+        Assert.Equal(1, completed); // one round
+        Assert.False(fresh.IsActive);
+        Assert.False(killed.IsComplete);
+    }
+
+    public static TheoryData<string> ReusedPlans() => new() { "shake", "path" };
+
+    // The second tween's course on its own transform, started after the first has ended (and so
+    // in its place) or beside it; only the order of the random draws is the same either way.
+    private static List<Vector3> SecondCourse(string plan, bool afterTheFirst)
+    {
+        using var host = new HeadlessHost(seed: 7);
+        var first = NewTransform(Vector3.Zero);
+        var second = NewTransform(Vector3.Zero);
+        Tween Big() => plan == "shake"
+            ? first.TweenShakePosition(0.5f, 1f, 12)
+            : first.TweenPath(new[] { Vector3.Zero, new Vector3(3f, 1f, 0f), new Vector3(6f, 0f, 2f), new Vector3(8f, 4f, 1f), new Vector3(9f, 9f, 9f) }, 0.5f);
+        Tween Small() => plan == "shake"
+            ? second.TweenShakePosition(0.5f, 0.5f, 3)
+            : second.TweenPath(new[] { Vector3.Zero, new Vector3(1f, 2f, 0f), new Vector3(2f, 0f, 1f) }, 0.5f);
+        Big();
+        if (afterTheFirst)
+            host.Step(40);
+        Small();
+        var course = new List<Vector3>();
+        for (var i = 0; i < 32; i++)
+        {
+            host.Step();
+            course.Add(second.Position);
+        }
+        return course;
+    }
+
+    [Theory]
+    [MemberData(nameof(ReusedPlans))]
+    public void A_smaller_shake_or_path_after_a_larger_one_runs_as_if_new(string plan)
+    {
+        var reused = SecondCourse(plan, afterTheFirst: true);
+
+        Assert.Equal(SecondCourse(plan, afterTheFirst: false), reused);
+        Assert.Contains(reused, p => p != reused[^1]);
+    }
 }

@@ -10,35 +10,40 @@ namespace PlanetRail.Engine;
 /// </summary>
 internal sealed class ShakePlan : TweenPlan
 {
-    private readonly Transform transform;
-    private readonly TransformChannel channel;
-    private readonly bool rotation;
-    private readonly Vector3 strength;
-    private readonly float randomness;
-    private readonly Vector3[] waypoints;
+    private Transform? transform;
+    private TransformChannel channel;
+    private bool rotation;
+    private Vector3 strength;
+    private float randomness;
+    // Kept between tweens and grown only for a larger vibrato; the first count entries are this shake's.
+    private Vector3[] waypoints = Array.Empty<Vector3>();
+    private int count;
     private Vector3 start;
     private Quaternion startRotation;
 
-    public ShakePlan(Transform transform, TransformChannel channel, bool rotation, Vector3 strength, int vibrato, float randomness)
+    public override EngineObject? Guard => transform;
+
+    public ShakePlan Set(Transform transform, TransformChannel channel, bool rotation, Vector3 strength, int vibrato, float randomness)
     {
         this.transform = transform;
         this.channel = channel;
         this.rotation = rotation;
         this.strength = strength;
         this.randomness = Math.Clamp(randomness, 0f, 180f);
-        waypoints = new Vector3[Math.Max(1, vibrato) + 2];
+        count = Math.Max(1, vibrato) + 2;
+        if (waypoints.Length < count)
+            waypoints = new Vector3[count];
+        return this;
     }
-
-    public override EngineObject? Guard => transform;
 
     public override void Begin(RandomSource random)
     {
         if (rotation)
-            startRotation = transform.LocalRotation;
+            startRotation = transform!.LocalRotation;
         else
-            start = TransformChannels.Get(transform, channel);
+            start = TransformChannels.Get(transform!, channel);
         // Waypoints are drawn once so the shake is repeatable under a seeded source.
-        var segments = waypoints.Length - 1;
+        var segments = count - 1;
         var dir = random.OnUnitSphere;
         for (var k = 1; k < segments; k++)
         {
@@ -55,15 +60,17 @@ internal sealed class ShakePlan : TweenPlan
         var offset = Vector3.Zero;
         if (t > 0f && t < 1f)
         {
-            var u = t * (waypoints.Length - 1);
+            var u = t * (count - 1);
             var k = (int)u;
             offset = Vector3.Lerp(waypoints[k], waypoints[k + 1], u - k);
         }
         if (rotation)
-            transform.LocalRotation = offset == Vector3.Zero ? startRotation : startRotation * MathEx.Euler(offset);
+            transform!.LocalRotation = offset == Vector3.Zero ? startRotation : startRotation * MathEx.Euler(offset);
         else
-            TransformChannels.Set(transform, channel, start + offset);
+            TransformChannels.Set(transform!, channel, start + offset);
     }
+
+    public override void Clear() => transform = null;
 
     private Vector3 Turn(Vector3 dir, RandomSource random)
     {
