@@ -24,6 +24,9 @@ public static class Json
     /// <summary>The JSON text of a record.</summary>
     public static string ToJson<T>(T value, bool indented = false) => JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
 
+    /// <summary>Writes the JSON text of a record as UTF-8 straight into a stream, with no text in between.</summary>
+    public static void Write<T>(Stream stream, T value) => JsonSerializer.Serialize(stream, value, Options);
+
     /// <summary>Reads a record; throws <see cref="JsonException"/> on text that is not valid JSON of that shape.</summary>
     public static T FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The text holds null.");
 

@@ -68,6 +68,9 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
 
     // The capacity label is rebuilt only when one of its numbers changes, not every frame.
     private int shownCapacity = int.MinValue;
+    // The gauge's texts for the current capacity, made once per count: a pickup changes the count often.
+    private string?[] capacityLabels = Array.Empty<string?>();
+    private int capacityLabelsFor = int.MinValue;
     private int shownMaxCapacity = int.MinValue;
     private SplineSample sample;
     // Made on first use for this very train: a copied component gets its own.
@@ -270,9 +273,21 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
         {
             shownCapacity = currentCapacity;
             shownMaxCapacity = maxCapacity;
-            hub.CapacityTxt.Value = hub.FormatPrice(currentCapacity) + "/" + hub.FormatPrice(maxCapacity);
+            hub.CapacityTxt.Value = CapacityLabel(hub);
         }
         hub.CapacityIsMaxTxt?.SetActive(currentCapacity >= maxCapacity);
+    }
+
+    private string CapacityLabel(MiningGameManager hub)
+    {
+        if (currentCapacity < 0 || currentCapacity > maxCapacity)
+            return hub.FormatPrice(currentCapacity) + "/" + hub.FormatPrice(maxCapacity);
+        if (capacityLabelsFor != maxCapacity)
+        {
+            capacityLabels = new string?[maxCapacity + 1];
+            capacityLabelsFor = maxCapacity;
+        }
+        return capacityLabels[currentCapacity] ??= hub.FormatPrice(currentCapacity) + "/" + hub.FormatPrice(maxCapacity);
     }
 
     private void SelectCamera()

@@ -18,6 +18,9 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
     // Reused by every scan so that picking up allocates nothing per frame.
     private readonly List<GameObject> pickList = new();
 
+    // Each piece's tween callbacks, made once: pieces come from the pool again and again.
+    private readonly Dictionary<GameObject, PieceCallbacks> callbacks = new(ReferenceEqualityComparer.Instance);
+
     private StorageGrid Grid => new(train.gridWidth, train.spacing);
 
     /// <summary>Picks up the track debris ahead of the head within the pickup radius.</summary>
@@ -71,15 +74,12 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
             Debug.LogWarning(FollowSplineAndRotateSphere.GridFullMessage);
             return;
         }
-        var slot = Grid.Slot(train.currentCapacity);
+        var piece = CallbacksOf(debris);
+        piece.Slot = Grid.Slot(train.currentCapacity);
         var t = debris.Transform;
         if (train.gridStartPosition is not null)
             t.SetParent(train.gridStartPosition, worldPositionStays: true);
-        t.TweenLocalMove(slot, 0.23f).SetEase(train.DebrisCollectionEase).OnComplete(() =>
-        {
-            t.LocalPosition = slot;
-            debris.GetComponent<DebrisObject>()?.SetAfterCollection();
-        });
+        t.TweenLocalMove(piece.Slot, 0.23f).SetEase(train.DebrisCollectionEase).OnComplete(piece.Arrived);
         t.TweenScale(0.45f, 0.1f).SetDelay(0.1035f);
         train.collectedDebris.Add(debris);
         train.currentCapacity++;
@@ -153,10 +153,17 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
             piece!.Transform.TweenMove(target, 0.6f)
                 .SetEase(train.DebrisDepositEase)
                 .SetDelay(gap * j)
-                .OnKill(() => EndDepositFlight(piece));
+                .OnKill(CallbacksOf(piece!).Landed);
         }
         pieces.Clear();
         train.currentCapacity = 0;
+    }
+
+    private PieceCallbacks CallbacksOf(GameObject piece)
+    {
+        if (!callbacks.TryGetValue(piece, out var made))
+            callbacks[piece] = made = new PieceCallbacks(this, piece);
+        return made;
     }
 
     private void EndDepositFlight(GameObject piece)
@@ -166,5 +173,26 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
         piece.Transform.SetParent(null, worldPositionStays: true);
         // Inactive, the piece is free for the pool again.
         piece.SetActive(false);
+    }
+
+    private sealed class PieceCallbacks
+    {
+        public Vector3 Slot;
+
+        public PieceCallbacks(TrainCargo cargo, GameObject piece)
+        {
+            Arrived = () =>
+            {
+                piece.Transform.LocalPosition = Slot;
+                piece.GetComponent<DebrisObject>()?.SetAfterCollection();
+            };
+            Landed = () => cargo.EndDepositFlight(piece);
+        }
+
+        // In its slot: the flight into the cargo grid is over.
+        public Action Arrived { get; }
+
+        // At the deposit: the flight out of the grid is over (or was cut short).
+        public Action Landed { get; }
     }
 }

@@ -18,7 +18,6 @@ public static class PlanetSave
     public static SaveData Capture(SpawnCubesOnSphere field, SaveData previous)
     {
         var data = new SaveData { currentCircle = field.CurrentCircle, skipCircles = field.skipCircles };
-        var circleOf = field.CircleIndexByCube();
         foreach (var cube in field.spawnedCubes)
         {
             if (cube is null || !cube.IsAlive || !cube.ActiveSelf)
@@ -27,7 +26,7 @@ public static class PlanetSave
                 data.cubePositions.Add(Vector3.Zero);
                 continue;
             }
-            data.cubeCircleIndices.Add(circleOf.TryGetValue(cube, out var k) ? k : 0);
+            data.cubeCircleIndices.Add(field.CircleOf(cube) ?? 0);
             data.cubePositions.Add(cube.Transform.LocalPosition);
         }
         if (field.splineComputer is { } track)

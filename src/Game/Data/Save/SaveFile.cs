@@ -64,7 +64,7 @@ public static class SaveFile
         }
         try
         {
-            AtomicFile.WriteAllText(path, Json.ToJson(data));
+            AtomicFile.Write(path, stream => Json.Write(stream, data));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or JsonException)
