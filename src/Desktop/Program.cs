@@ -8,6 +8,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // The bench's bare loop, started by the bench itself to time a bare start.
+        if (Bench.BareStart.IsChild(args))
+            return Bench.BareStart.RunChild();
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
             return Refuse(error);
         if (options.ShowHelp)

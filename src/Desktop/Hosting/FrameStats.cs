@@ -1,14 +1,20 @@
 using System.Globalization;
 using System.Text;
+using PlanetRail.Desktop.Bench;
 
 namespace PlanetRail.Desktop.Hosting;
 
-/// <summary>Per-frame timings and allocations of a bench run, summarised as percentiles.</summary>
+/// <summary>
+/// Per-frame timings and allocations of a bench run, summarised as percentiles, next to the
+/// run's baseline: after every recorded frame a bare loop draws the same geometry in the same
+/// window, and the report gives the game's ratios to it and to a bare loop's start.
+/// </summary>
 internal sealed class FrameStats
 {
     private readonly double[] step;
     private readonly double[] draw;
     private readonly long[] allocated;
+    private readonly BenchBaseline baseline;
     private int count;
 
     public FrameStats(int capacity)
@@ -16,6 +22,7 @@ internal sealed class FrameStats
         step = new double[capacity];
         draw = new double[capacity];
         allocated = new long[capacity];
+        baseline = new BenchBaseline(capacity);
     }
 
     public void Record(double stepMs, double drawMs, long allocatedBytes)
@@ -26,9 +33,13 @@ internal sealed class FrameStats
         draw[count] = drawMs;
         allocated[count] = allocatedBytes;
         count++;
+        baseline.AfterFrame();
     }
 
-    /// <summary>The report; the first <paramref name="warmUp"/> frames (shader and mesh uploads, JIT) are left out.</summary>
+    /// <summary>
+    /// The report; the first <paramref name="warmUp"/> frames (shader and mesh uploads, JIT) are
+    /// left out. It also times the bare loop's start, so call it after the last frame, with the window open.
+    /// </summary>
     public string Report(int warmUp, int width, int height, int drawCalls, int renderers)
     {
         warmUp = Math.Clamp(warmUp, 0, Math.Max(0, count - 1));
@@ -50,7 +61,10 @@ internal sealed class FrameStats
         }
         var meanFrame = n > 0 ? Mean(frame) : 0;
         sb.Append(inv, $"gc bytes/frame: mean {(n > 0 ? (double)total / n : 0):F1}, max {worst}\n");
-        sb.Append(inv, $"fps (mean): {(meanFrame > 0 ? 1000.0 / meanFrame : 0):F1}");
+        sb.Append(inv, $"fps (mean): {(meanFrame > 0 ? 1000.0 / meanFrame : 0):F1}\n");
+        var sortedFrame = frame.ToArray();
+        Array.Sort(sortedFrame);
+        sb.Append(baseline.Compare(Percentile(sortedFrame, 0.50), warmUp, width, height));
         return sb.ToString();
     }
 
@@ -62,10 +76,12 @@ internal sealed class FrameStats
             $"{label}: p50 {Percentile(sorted, 0.50):F3}  p90 {Percentile(sorted, 0.90):F3}  p99 {Percentile(sorted, 0.99):F3}  max {(sorted.Length > 0 ? sorted[^1] : 0):F3}  mean {Mean(sorted):F3}\n");
     }
 
-    private static double Percentile(double[] sorted, double p)
+    /// <summary>The value at fraction <paramref name="p"/> of sorted values (nearest rank); default for none.</summary>
+    public static T Percentile<T>(T[] sorted, double p)
+        where T : struct
     {
         if (sorted.Length == 0)
-            return 0;
+            return default;
         var index = (int)Math.Ceiling(p * sorted.Length) - 1;
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }

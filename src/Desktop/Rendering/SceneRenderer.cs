@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetRail.Desktop.Bench;
 using PlanetRail.Engine;
 using Raylib_cs;
 using EngineCamera = PlanetRail.Engine.Camera;
@@ -13,9 +14,10 @@ namespace PlanetRail.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene of a runtime from every enabled camera, lowest depth first, each with its
 /// own projection and showing only the layers in its culling mask. Renderers are gathered once
-/// per frame by mesh, material (the first slot: meshes have one submesh) and layer into instanced
-/// draws (or merged meshes once they stand still) with our own lit shader. Per camera: opaque
-/// batches, decals, see-through batches, then particles.
+/// per frame by mesh, material (the first slot: meshes have one submesh) and layer, with our own
+/// lit shader: large batches that stand still are baked into merged meshes, small opaque ones are
+/// merged into one mesh per layer each frame, the rest are instanced. Per camera: opaque batches,
+/// decals, see-through batches, then particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,9 +26,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int KeepBatchFrames = 300;
     private const int KeepMeshFrames = 120;
     private const int ReleaseEveryFrames = 30;
-    private const int CullFaceFront = 0;
-    private const int CullFaceBack = 1;
+
+    // A batch's loose members go into the per-layer merged mesh up to this many vertices; beyond
+    // it, moving them on the CPU costs more than one instanced draw.
+    private const int MergeVertexBudget = 8192;
     private static readonly RlColor NoCameraColor = new(20, 22, 28, 255);
+    private static readonly Matrix4x4[] Identity = { Matrix4x4.Identity };
 
     private readonly LitProgram program = new();
     private readonly MeshCache meshes = new();
@@ -37,12 +42,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> seeThrough = new();
     private readonly List<(EngineMesh, EngineMaterial, int)> expired = new();
     private readonly List<EngineCamera> cameras = new();
+    private readonly List<MergedDraw> merged = new();
     private Occlusion occlusion;
     private int frame;
     private bool reportedShader;
+    private ViewSnapshot mainView;
+    private LightingSnapshot mainLighting;
+    private EngineColor mainClear;
+    private int mainMask;
+    private bool mainDrawn;
 
-    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    /// <summary>Draw calls of meshes issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame's batches, over every camera.</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>
     /// Called right after the main camera's pass (world-space interface and popups belong to its
@@ -55,6 +69,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
+        Triangles = 0;
+        mainDrawn = false;
+        // The bench finds the renderer of its runtime here.
+        if (runtime.Services.Get<SceneRenderer>() != this)
+            runtime.Services.Set(this);
         var state = RenderState.Of(runtime);
         SortCameras(state.Cameras);
         if (cameras.Count == 0)
@@ -80,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (i == 0 || HasContent(state, camera.CullingMask))
             {
                 Clear(camera, first: i == 0);
-                DrawCamera(camera, state, runtime.Log);
+                DrawCamera(camera, state, runtime.Log, main: camera == main);
             }
             if (camera == main)
                 AfterMainCamera?.Invoke(runtime);
@@ -125,17 +144,74 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(EngineCamera camera, RenderState state, LogBook log)
+    private void DrawCamera(EngineCamera camera, RenderState state, LogBook log, bool main)
     {
-        BeginCamera(camera);
-        SetLighting(state, camera.Transform.Position);
+        var aspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+        var view = ViewSnapshot.Of(camera, aspect);
+        var lighting = LightingSnapshot.Of(state, camera.Transform.Position);
         var mask = camera.CullingMask;
+        if (main)
+            (mainView, mainLighting, mainClear, mainMask, mainDrawn) = (view, lighting, camera.ClearColor, mask, true);
+        view.Begin();
+        lighting.Apply(program);
         DrawBatches(opaque, mask, log);
+        DrawMerged(mask);
         decals.Draw(state.Decals, mask);
         DrawBatches(seeThrough, mask, log);
         particles.Draw(state.ParticleSystems, camera, mask);
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(CullFaceBack);
+        ViewSnapshot.End();
+    }
+
+    /// <summary>
+    /// Adds what the last frame's main camera pass drew from batches (decals and particles aside)
+    /// to <paramref name="into"/>, with that pass's view and lighting; false when no main camera drew.
+    /// Call before the next frame is drawn.
+    /// </summary>
+    public bool CaptureMainPass(FrameGeometry into)
+    {
+        if (!mainDrawn)
+            return false;
+        into.View = mainView;
+        into.Lighting = mainLighting;
+        into.ClearColor = mainClear;
+        Capture(opaque, into);
+        for (var i = 0; i < merged.Count; i++)
+        {
+            if (!Shows(mainMask, merged[i].Layer))
+                continue;
+            var group = merged[i];
+            var colors = new EngineColor[group.Colors.Length];
+            for (var v = 0; v < colors.Length; v++)
+                colors[v] = new EngineColor(group.Colors[v].R / 255f, group.Colors[v].G / 255f, group.Colors[v].B / 255f, group.Colors[v].A / 255f);
+            // Already in world space, with the material colours in the vertices.
+            into.Add(group.Positions, group.Normals, colors, group.Indices, Matrix4x4.Identity, EngineColor.White);
+        }
+        Capture(seeThrough, into);
+        return true;
+    }
+
+    private void Capture(List<Batch> list, FrameGeometry into)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var batch = list[i];
+            if (!Shows(mainMask, batch.Layer))
+                continue;
+            var tint = batch.Material.Color;
+            if (batch.IsBaked)
+            {
+                var place = Matrix4x4.Transpose(batch.BakedTransform[0]);
+                for (var c = 0; c < batch.Baked.ChunkCount; c++)
+                {
+                    var chunk = batch.Baked.Chunk(c);
+                    into.Add(chunk.Positions, chunk.Normals, chunk.Colors, chunk.Shown, place, tint);
+                }
+            }
+            if (batch.LooseMerged)
+                continue;
+            for (var m = 0; m < batch.LooseCount; m++)
+                into.Add(batch.Mesh, batch.Loose(m).Transform.LocalToWorldMatrix, tint, int.MaxValue);
+        }
     }
 
     private bool HasContent(RenderState state, int mask)
@@ -175,12 +251,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Clear();
 
         var renderers = state.Renderers;
-        occlusion.Begin(state, EngineCamera.Main);
         Batch? last = null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsDrawn || occlusion.Hides(r))
+            if (!r.IsDrawn)
                 continue;
             var mesh = r.Mesh!;
             var material = r.Material;
@@ -197,11 +272,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Add(r);
             last = batch;
         }
-        // Once per frame, however many cameras draw them.
+        // Once per frame, however many cameras draw them; the occluder is the main camera's.
+        occlusion.Begin(state, EngineCamera.Main);
         for (var i = 0; i < opaque.Count; i++)
-            opaque[i].Settle();
+            opaque[i].Prepare(occlusion);
         for (var i = 0; i < seeThrough.Count; i++)
-            seeThrough[i].Settle();
+            seeThrough[i].Prepare(occlusion);
+        Merge();
+    }
+
+    // The loose members of small opaque lit batches go into one mesh per layer.
+    private void Merge()
+    {
+        for (var i = 0; i < merged.Count; i++)
+            merged[i].Begin();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var batch = opaque[i];
+            var n = batch.LooseCount;
+            if (n == 0 || batch.Material.IsUnlit || n * batch.Mesh.VertexCount > MergeVertexBudget)
+                continue;
+            var into = MergedFor(batch.Layer);
+            if (!into.Fits(batch.Mesh, n))
+                continue;
+            var color = batch.Material.Color;
+            var added = 0;
+            while (added < n && into.TryAdd(batch.Mesh, batch.Loose(added).Transform.LocalToWorldMatrix, color))
+                added++;
+            // Only a mesh with a broken index stops at the first member: it is left to the instanced path.
+            batch.LooseMerged = added == n;
+        }
+    }
+
+    private MergedDraw MergedFor(int layer)
+    {
+        for (var i = 0; i < merged.Count; i++)
+        {
+            if (merged[i].Layer == layer)
+                return merged[i];
+        }
+        var made = new MergedDraw(layer);
+        merged.Add(made);
+        return made;
     }
 
     private Batch Find(EngineMesh mesh, EngineMaterial material, int layer)
@@ -215,32 +327,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return batch;
     }
 
-    private static void BeginCamera(EngineCamera camera)
-    {
-        var t = camera.Transform;
-        // BeginMode3D flushes the 2D batch and saves the matrices; ours replace raylib's right-handed ones.
-        Raylib.BeginMode3D(new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
-        var aspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        // Our fronts wind clockwise on screen while OpenGL's front is counter-clockwise.
-        Rlgl.SetCullFace(CullFaceFront);
-    }
-
-    private void SetLighting(RenderState state, Vector3 eye)
-    {
-        program.SetEnvironment(state.AmbientColor, eye, state.Fog, state.FogColor, state.FogDensity);
-        var light = state.MainLight;
-        if (light is null)
-        {
-            program.SetLight(0, -Vector3.UnitY, Vector3.Zero, 1f, EngineColor.Black, 0f);
-            return;
-        }
-        var t = light.Transform;
-        var kind = light.Kind == LightKind.Point ? 2 : 1;
-        program.SetLight(kind, t.Forward, t.Position, light.Range, light.Color, light.Intensity);
-    }
-
     private void DrawBatches(List<Batch> list, int mask, LogBook log)
     {
         for (var i = 0; i < list.Count; i++)
@@ -252,17 +338,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (batch.IsBaked)
             {
                 var place = batch.BakedTransform;
-                for (var c = 0; c < batch.BakedChunkCount; c++)
+                for (var c = 0; c < batch.Baked.ChunkCount; c++)
                 {
-                    if (meshes.TryGet(batch.BakedMesh(c), frame, log, out var merged))
-                        Draw(merged, place, 1);
+                    var chunk = batch.Baked.Chunk(c);
+                    if (chunk.TryGetMesh(out var baked))
+                    {
+                        Draw(baked, place, 1);
+                        Triangles += chunk.ShownIndexCount / 3;
+                    }
                 }
-                continue;
             }
-            if (!meshes.TryGet(batch.Mesh, frame, log, out var gpu))
+            if (batch.LooseCount == 0 || batch.LooseMerged || !meshes.TryGet(batch.Mesh, frame, log, out var gpu))
                 continue;
             batch.FillTransforms(frame);
-            Draw(gpu, batch.Transforms, batch.Count);
+            Draw(gpu, batch.Transforms, batch.LooseCount);
+            Triangles += batch.LooseCount * batch.Mesh.TriangleCount;
+        }
+    }
+
+    private void DrawMerged(int mask)
+    {
+        var any = false;
+        for (var i = 0; i < merged.Count; i++)
+        {
+            var group = merged[i];
+            if (!Shows(mask, group.Layer) || !group.TryGetMesh(out var mesh))
+                continue;
+            if (!any)
+            {
+                // The material colours are in the vertex colours.
+                program.SetSurface(EngineColor.White, false);
+                any = true;
+            }
+            Draw(mesh, Identity, 1);
+            Triangles += group.TriangleCount;
         }
     }
 
@@ -283,7 +392,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 expired.Add(key);
         }
         for (var i = 0; i < expired.Count; i++)
+        {
+            batches[expired[i]].Dispose();
             batches.Remove(expired[i]);
+        }
         expired.Clear();
         meshes.ReleaseUnusedSince(frame - KeepMeshFrames);
     }
@@ -299,6 +411,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         particles.Dispose();
         program.Dispose();
+        foreach (var batch in batches.Values)
+            batch.Dispose();
         batches.Clear();
+        foreach (var group in merged)
+            group.Dispose();
+        merged.Clear();
+        mainDrawn = false;
     }
 }

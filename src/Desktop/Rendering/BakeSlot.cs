@@ -1,0 +1,19 @@
+using System.Numerics;
+using PlanetRail.Engine;
+
+namespace PlanetRail.Desktop.Rendering;
+
+/// <summary>
+/// One baked member: the placement it was baked with (local under the bake's parent, else world),
+/// its bounding sphere in the bake's space, and where its triangles sit in the chunks.
+/// </summary>
+internal readonly record struct BakeSlot(
+    MeshRenderer Renderer,
+    Vector3 Position,
+    Quaternion Rotation,
+    Vector3 Scale,
+    Matrix4x4 Place,
+    Vector3 Centre,
+    float Extent,
+    int Chunk,
+    int Member);
