@@ -62,13 +62,15 @@ internal static class AllocationCheck
         var hub = MiningGameManager.instance!;
         hub.AddResource(ResourceType.Coins, c.Coins);
         var field = hub.spawnCubesOnSphere!;
+        // Every piece the train has loaded so far, made with room to spare so that adding to it allocates nothing.
+        var loaded = new HashSet<GameObject>(8192, ReferenceEqualityComparer.Instance);
         if (c.Drive)
         {
             Console.WriteLine($"{c.Name}: hold until the cargo is full, hold on to the depot, stop there to sell for {StopFrames} frames, "
                 + $"hold again; {WarmUpCycles} cycles of warm-up, then whole cycles of at least {frames} frames in all");
             for (var i = 0; i < WarmUpCycles; i++)
             {
-                if (DriveAndSell(host, hub, out _, out _) < 0)
+                if (DriveAndSell(host, hub, loaded, out _, out _, out _, out _) < 0)
                     return Gave(c);
             }
         }
@@ -83,8 +85,8 @@ internal static class AllocationCheck
         var coins = hub.CoinCount;
         var cycles = 0;
         var measured = 0;
-        long holding = 0, standing = 0;
-        var standingFrames = 0;
+        long holding = 0, standing = 0, growing = 0;
+        int standingFrames = 0, growingFrames = 0;
         var watch = new System.Diagnostics.Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
@@ -92,13 +94,15 @@ internal static class AllocationCheck
         {
             while (measured < frames)
             {
-                var n = DriveAndSell(host, hub, out var held, out var stood);
+                var n = DriveAndSell(host, hub, loaded, out var held, out var stood, out var grew, out var grewFrames);
                 if (n < 0)
                     return Gave(c);
                 measured += n;
                 standingFrames += StopFrames;
                 holding += held;
                 standing += stood;
+                growing += grew;
+                growingFrames += grewFrames;
                 cycles++;
             }
         }
@@ -117,6 +121,10 @@ internal static class AllocationCheck
         {
             Console.WriteLine($"  {holding} bytes while holding ({measured - standingFrames} frames), {standing} while stopped at the depot "
                 + $"({standingFrames} frames: the sale, the cargo's flight and the save of the stop)");
+            // Counted in the figures above too: new live pieces are no garbage, but they are still bytes.
+            Console.WriteLine($"  of the bytes while holding, {growing} came in the {growingFrames} frames in which the debris pool grew "
+                + $"(new pieces for debris the full cargo could not take) or the train loaded a piece for the first time (its tween "
+                + $"callbacks, made once per piece), and {holding - growing} in the other frames");
             Console.WriteLine($"  meanwhile {cycles} cycles sold for {hub.CoinCount - coins} coins, {cubes - LiveCubes(field)} cubes broke "
                 + $"and the debris pool grew by {Pieces(host) - pieces} pieces, {field.spawnedDebris.Count} pieces lie on the track");
         }
@@ -127,18 +135,29 @@ internal static class AllocationCheck
     /// One drive-and-sell cycle from a standing train, with the bytes allocated while holding and
     /// while stopped; returns its frames, or -1 when it did not get there.
     /// </summary>
-    private static int DriveAndSell(HeadlessHost host, MiningGameManager hub, out long holding, out long standing)
+    private static int DriveAndSell(HeadlessHost host, MiningGameManager hub, HashSet<GameObject> loaded, out long holding, out long standing, out long growing, out int growingFrames)
     {
         var train = hub.FollowSplineAndRotateSphere!;
         var frames = 0;
         var start = GC.GetAllocatedBytesForCurrentThread();
-        holding = standing = 0;
+        holding = standing = growing = 0;
+        growingFrames = 0;
         host.Press(Centre);
+        var pieces = PieceCount(host);
         while (train.currentCapacity < train.maxCapacity || !InDepotReach(hub, train) || train.touchHeldTimer < 1f)
         {
             if (frames++ > GiveUpFrames)
                 return -1;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            var now = PieceCount(host);
+            if (now > pieces | LoadedAnew(train, loaded))
+            {
+                growing += spent;
+                growingFrames++;
+            }
+            pieces = now;
         }
         var stop = GC.GetAllocatedBytesForCurrentThread();
         host.Release();
@@ -146,6 +165,32 @@ internal static class AllocationCheck
         holding = stop - start;
         standing = GC.GetAllocatedBytesForCurrentThread() - stop;
         return frames + StopFrames;
+    }
+
+    // Whether the cargo holds a piece it never held before (all of them are noted).
+    private static bool LoadedAnew(FollowSplineAndRotateSphere train, HashSet<GameObject> loaded)
+    {
+        var anew = false;
+        var cargo = train.collectedDebris;
+        for (var i = 0; i < cargo.Count; i++)
+        {
+            if (cargo[i] is { } piece && loaded.Add(piece))
+                anew = true;
+        }
+        return anew;
+    }
+
+    // The live debris pieces, counted without allocating, so counting every frame adds no bytes of its own.
+    private static int PieceCount(HeadlessHost host)
+    {
+        var objects = host.Runtime.Scenes.AllObjects;
+        var n = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i] is { IsAlive: true } o && o.GetComponent<DebrisObject>() is not null)
+                n++;
+        }
+        return n;
     }
 
     private static bool InDepotReach(MiningGameManager hub, FollowSplineAndRotateSphere train)

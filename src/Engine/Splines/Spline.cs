@@ -76,6 +76,12 @@ public sealed class Spline : Behaviour
             Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no points given.");
             return;
         }
+        SetPoints(newPoints.AsSpan());
+    }
+
+    /// <summary>Replaces all control points with those of a span (copied) and rebuilds; the caller may reuse its buffer.</summary>
+    public void SetPoints(ReadOnlySpan<SplinePoint> newPoints)
+    {
         if (points.Length < newPoints.Length)
             points = new SplinePoint[Math.Max(newPoints.Length, 2 * points.Length)];
         pointCount = newPoints.Length;

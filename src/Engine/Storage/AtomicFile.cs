@@ -27,20 +27,25 @@ public static class AtomicFile
     /// Replaces the file's content with what <paramref name="writer"/> writes. If the writer
     /// throws, the old file is untouched and the temporary file is removed.
     /// </summary>
-    public static void Write(string path, Action<Stream> writer)
+    public static void Write(string path, Action<Stream> writer) => Write(path, writer, static (stream, write) => write(stream));
+
+    /// <summary>
+    /// Replaces the file's content with what <paramref name="writer"/> writes of
+    /// <paramref name="state"/>; a static writer with its state makes no closure per write.
+    /// </summary>
+    public static void Write<TState>(string path, TState state, Action<Stream, TState> writer)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
         // A name no other writer uses: two writers never share, tear or delete each other's file.
         var temp = $"{full}.{Guid.NewGuid():N}{TempSuffix}";
         var created = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = Create(temp, folder))
             {
                 created = true;
-                writer(stream);
+                writer(stream, state);
                 stream.Flush(flushToDisk: true);
                 // Renamed while still held, so nothing can open the temporary file in between.
                 File.Move(temp, full, overwrite: true);
@@ -53,6 +58,21 @@ public static class AtomicFile
             throw;
         }
         FolderSync.Flush(folder);
+    }
+
+    // The folder is made only when it is missing; making it again on every write costs garbage.
+    // Unbuffered: writers hand over whole contents, and a buffer per write is garbage too.
+    private static FileStream Create(string temp, string folder)
+    {
+        try
+        {
+            return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+        }
     }
 
     /// <summary>

@@ -25,7 +25,31 @@ public static class Json
     public static string ToJson<T>(T value, bool indented = false) => JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
 
     /// <summary>Writes the JSON text of a record as UTF-8 straight into a stream, with no text in between.</summary>
-    public static void Write<T>(Stream stream, T value) => JsonSerializer.Serialize(stream, value, Options);
+    public static void Write<T>(Stream stream, T value)
+    {
+        if (!Runtime.HasCurrent)
+        {
+            JsonSerializer.Serialize(stream, value, Options);
+            return;
+        }
+        // One writer per runtime, pointed at each stream in turn: a save at every stop makes no writer of its own.
+        var services = Runtime.Current.Services;
+        var writer = (services.Get<StreamWriterCache>() ?? services.GetOrAdd(() => new StreamWriterCache())).Writer;
+        writer.Reset(stream);
+        try
+        {
+            JsonSerializer.Serialize(writer, value, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
+        }
+        finally
+        {
+            writer.Reset(Stream.Null);
+        }
+    }
+
+    private sealed class StreamWriterCache
+    {
+        public readonly Utf8JsonWriter Writer = new(Stream.Null, new JsonWriterOptions { Encoder = Options.Encoder, Indented = false });
+    }
 
     /// <summary>Reads a record; throws <see cref="JsonException"/> on text that is not valid JSON of that shape.</summary>
     public static T FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The text holds null.");

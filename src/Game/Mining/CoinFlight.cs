@@ -7,42 +7,204 @@ namespace PlanetRail.Mining;
 /// <summary>
 /// Coins flying from a place in the world to a counter: taken from the pool, grown, then sent
 /// along a curve, in the space of the interface camera's canvas when the counter is on it.
+/// One routine of the hub launches the coins of every flight, and the flights and coins are
+/// kept for reuse, so a sale makes no garbage once the first ones are made.
 /// </summary>
 internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float scaleTime, float scale)
 {
-    /// <summary>The routine of one flight of up to ten coins from <paramref name="start"/> to <paramref name="target"/>.</summary>
-    public IEnumerator Fly(int count, GameObject start, GameObject target, float curveHeight, bool worldToScreen, bool targetFixed, bool ui3D)
-    {
-        Debug.Log("resouce anim count " + count);
-        var coins = Math.Min(count, 10);
-        var wait = new WaitForSeconds(spawnGap);
-        for (var i = 0; i < coins; i++)
-        {
-            var from = start.Transform.Position + new Vector3(Rng.Range(-1f, 1f), 0f, Rng.Range(-1f, 1f));
-            if (worldToScreen && Camera.Main is { } main)
-            {
-                var screen = main.WorldToScreenPoint(from);
-                from = ui3D ? OnUiPlane(screen) : screen;
-            }
-            Vector3? fixedTarget = targetFixed ? FixedTarget(target, ui3D) : null;
+    // The same tolerance as timed waits, so a coin ends its wait on the same frame as one.
+    private const double WaitTolerance = 1e-7;
 
-            var coin = ObjectPooler.instance?.SpawnFromPool(MiningGameManager.CoinPoolTag, from, Quaternion.Identity);
-            if (coin is null)
-                yield break;
-            var holder = ui3D ? hub.canvas3DParent : hub.canvasParent;
-            if (holder is not null)
-                coin.Transform.SetParent(holder.Transform, worldPositionStays: true);
-            coin.Transform.LocalScale = Vector3.Zero;
-            coin.Transform.TweenScale(scale, scaleTime).SetEase(Ease.OutBack).OnComplete(() =>
+    private readonly List<Flight> flights = new();
+    private readonly Stack<Flight> spareFlights = new();
+    private readonly Stack<Coin> spareCoins = new();
+    private Coroutine? routine;
+    private int loggedCount;
+    private string? countLine;
+
+    /// <summary>The hub the coins fly for.</summary>
+    public MiningGameManager Hub => hub;
+
+    /// <summary>
+    /// Starts a flight of up to ten coins from <paramref name="start"/> to <paramref name="target"/>,
+    /// the first one at once and the others one every spawn gap.
+    /// </summary>
+    public void Fly(int count, GameObject start, GameObject target, float curveHeight, bool worldToScreen, bool targetFixed, bool ui3D)
+    {
+        if (routine is not { IsDone: false })
+        {
+            // Routines stop with the hub's object, and the flights that waited in them with them.
+            for (var i = 0; i < flights.Count; i++)
+                spareFlights.Push(flights[i]);
+            flights.Clear();
+            routine = hub.StartCoroutine(LaunchWhenDue());
+            if (routine.IsDone)
+                return;
+        }
+        Debug.Log(CountLine(count));
+        var flight = spareFlights.Count > 0 ? spareFlights.Pop() : new Flight();
+        flight.Set(Math.Min(count, 10), start, target, curveHeight, worldToScreen, targetFixed, ui3D);
+        if (Launch(flight))
+            flights.Add(flight);
+        else
+            spareFlights.Push(flight);
+    }
+
+    // The line of a flight's count, made again only when the count changes.
+    private string CountLine(int count)
+    {
+        if (countLine is null || count != loggedCount)
+        {
+            countLine = "resouce anim count " + count;
+            loggedCount = count;
+        }
+        return countLine;
+    }
+
+    private IEnumerator LaunchWhenDue()
+    {
+        while (true)
+        {
+            yield return null;
+            var now = Runtime.Current.Time.TimeAsDouble + WaitTolerance;
+            for (var i = 0; i < flights.Count;)
             {
-                var p = coin.Transform.Position;
-                var to = fixedTarget ?? WorldPositionOf(target, ui3D);
-                var mid = (p + to) * 0.5f + new Vector3(0f, curveHeight, 0f);
-                coin.Transform.TweenPath(new[] { p, mid, to }, 1f, PathKind.CatmullRom, 10)
-                    .SetEase(Ease.InOutQuad)
-                    .OnComplete(() => coin.SetActive(false));
-            });
-            yield return wait;
+                var flight = flights[i];
+                if (flight.Due > now)
+                {
+                    i++;
+                    continue;
+                }
+                if (Launch(flight))
+                {
+                    i++;
+                    continue;
+                }
+                flights.RemoveAt(i);
+                spareFlights.Push(flight);
+            }
+        }
+    }
+
+    // Launches the flight's next coin; false when the flight is over (all launched, or no free coin).
+    private bool Launch(Flight flight)
+    {
+        if (flight.Launched >= flight.Coins || flight.Start is not { } start || flight.Target is not { } target)
+            return false;
+        var ui3D = flight.Ui3D;
+        var from = start.Transform.Position + new Vector3(Rng.Range(-1f, 1f), 0f, Rng.Range(-1f, 1f));
+        if (flight.WorldToScreen && Camera.Main is { } main)
+        {
+            var screen = main.WorldToScreenPoint(from);
+            from = ui3D ? OnUiPlane(screen) : screen;
+        }
+        Vector3? fixedTarget = flight.TargetFixed ? FixedTarget(target, ui3D) : null;
+
+        var obj = ObjectPooler.instance?.SpawnFromPool(MiningGameManager.CoinPoolTag, from, Quaternion.Identity);
+        if (obj is null)
+            return false;
+        var holder = ui3D ? hub.canvas3DParent : hub.canvasParent;
+        if (holder is not null)
+            obj.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        obj.Transform.LocalScale = Vector3.Zero;
+        var coin = spareCoins.Count > 0 ? spareCoins.Pop() : new Coin(this);
+        coin.Set(obj, target, fixedTarget, flight.CurveHeight, ui3D);
+        obj.Transform.TweenScale(scale, scaleTime).SetEase(Ease.OutBack).OnComplete(coin.Grown).OnKill(coin.GrowthEnded);
+        flight.Launched++;
+        flight.Due = Runtime.Current.Time.TimeAsDouble + spawnGap;
+        return true;
+    }
+
+    // Grown: the coin sets off along a curve to where its target is now (or was when it started).
+    private void SendOff(Coin coin)
+    {
+        var obj = coin.Obj!;
+        var p = obj.Transform.Position;
+        var to = coin.FixedTarget ?? WorldPositionOf(coin.Target!, coin.Ui3D);
+        var path = coin.Path;
+        path[0] = p;
+        path[1] = (p + to) * 0.5f + new Vector3(0f, coin.CurveHeight, 0f);
+        path[2] = to;
+        coin.Flying = true;
+        obj.Transform.TweenPath(path, 1f, PathKind.CatmullRom, 10)
+            .SetEase(Ease.InOutQuad)
+            .OnComplete(coin.Arrived)
+            .OnKill(coin.FlightEnded);
+    }
+
+    private void Release(Coin coin)
+    {
+        coin.Set(null, null, null, 0f, false);
+        spareCoins.Push(coin);
+    }
+
+    // One flight: what every coin of it shares, and how far it has got.
+    private sealed class Flight
+    {
+        public int Coins;
+        public int Launched;
+        public double Due;
+        public GameObject? Start;
+        public GameObject? Target;
+        public float CurveHeight;
+        public bool WorldToScreen;
+        public bool TargetFixed;
+        public bool Ui3D;
+
+        public void Set(int coins, GameObject start, GameObject target, float curveHeight, bool worldToScreen, bool targetFixed, bool ui3D)
+        {
+            Coins = coins;
+            Launched = 0;
+            Due = double.NegativeInfinity;
+            Start = start;
+            Target = target;
+            CurveHeight = curveHeight;
+            WorldToScreen = worldToScreen;
+            TargetFixed = targetFixed;
+            Ui3D = ui3D;
+        }
+    }
+
+    // One coin in the air, with its tween callbacks made once; back to the spares when its tweens end.
+    private sealed class Coin
+    {
+        public readonly Vector3[] Path = new Vector3[3];
+        public GameObject? Obj;
+        public GameObject? Target;
+        public Vector3? FixedTarget;
+        public float CurveHeight;
+        public bool Ui3D;
+        public bool Flying;
+
+        public Coin(CoinFlight owner)
+        {
+            Grown = () => owner.SendOff(this);
+            GrowthEnded = () =>
+            {
+                // Cut short before it grew: no flight follows.
+                if (!Flying)
+                    owner.Release(this);
+            };
+            Arrived = () => Obj?.SetActive(false);
+            FlightEnded = () => owner.Release(this);
+        }
+
+        public Action Grown { get; }
+
+        public Action GrowthEnded { get; }
+
+        public Action Arrived { get; }
+
+        public Action FlightEnded { get; }
+
+        public void Set(GameObject? obj, GameObject? target, Vector3? fixedTarget, float curveHeight, bool ui3D)
+        {
+            Obj = obj;
+            Target = target;
+            FixedTarget = fixedTarget;
+            CurveHeight = curveHeight;
+            Ui3D = ui3D;
+            Flying = false;
         }
     }
 

@@ -234,6 +234,11 @@ public sealed class MiningGameManager : Behaviour
     // pointer-over-interface test.
     public const string CoinPoolTag = "canvasCoin";
 
+    // Made on first use for this very hub: a copied component gets its own.
+    private CoinFlight? coinFlights;
+
+    private CoinFlight CoinFlights => coinFlights is { } f && f.Hub == this ? f : coinFlights = new CoinFlight(this, delayToSpwan, scaletime, scaleToFactor);
+
     private float delayToSpwan = 0.15f;
     private float scaletime = 0.3f;
     private float scaleToFactor = 0.5f;
@@ -265,7 +270,7 @@ public sealed class MiningGameManager : Behaviour
     {
         if (!FloatTextOn || IsPlacing || start is null || target is null)
             return;
-        StartCoroutine(new CoinFlight(this, delayToSpwan, scaletime, scaleToFactor).Fly(count, start, target, curveHeight, worldToScreen, isWorldToScreenForTarget, IsforUI_3D));
+        CoinFlights.Fly(count, start, target, curveHeight, worldToScreen, isWorldToScreenForTarget, IsforUI_3D);
     }
 
     /// <summary>A short, light vibration (35 ms at amplitude 50).</summary>

@@ -58,13 +58,36 @@ public sealed class SpawnCubesOnSphere : Behaviour
 
     private DebrisDrops Drops => drops is { } d && d.Owner == this ? d : drops = new DebrisDrops(this);
 
+    // Reused at every ring change: the track's points, the camera step's setter (with the train
+    // it was made for) and the lines of the circles that empty, made once for all circles.
+    private SplinePoint[] ringPoints = Array.Empty<SplinePoint>();
+    private Action<float>? camHeightSetter;
+    private FollowSplineAndRotateSphere? camHeightTrain;
+    private string[]? emptyCircleLines;
+
+    // The save file's path, made again only when the data folder changes.
+    private string? savePath;
+    private string? savePathFolder;
+
     protected override void OnEnable() => MineObject.OnCubeDestroyed += HandleCubeDestroyed;
 
     protected override void OnDisable() => MineObject.OnCubeDestroyed -= HandleCubeDestroyed;
 
     protected override void Start() => StartPlanet();
 
-    private static string SavePath => Application.PersistentDataPath + SAVE_FILE_NAME;
+    private string SavePath
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (savePath is null || !string.Equals(folder, savePathFolder, StringComparison.Ordinal))
+            {
+                savePath = folder + SAVE_FILE_NAME;
+                savePathFolder = folder;
+            }
+            return savePath;
+        }
+    }
 
     internal CircleGeometry Geometry => new(sphereRadius, cubeSize, circleOffset, cubeOffset);
 
@@ -252,7 +275,10 @@ public sealed class SpawnCubesOnSphere : Behaviour
         var count = geometry.PlaceCount(k, circles);
         var frame = (sphereCenter?.Rotation ?? Quaternion.Identity) * RingFrame;
         var centre = sphereCenter?.Position ?? Vector3.Zero;
-        var points = new SplinePoint[Math.Max(0, count)];
+        count = Math.Max(0, count);
+        if (ringPoints.Length < count)
+            ringPoints = new SplinePoint[Math.Max(count, WidestRing(geometry, circles))];
+        var points = ringPoints.AsSpan(0, count);
         for (var i = 0; i < points.Length; i++)
             points[i] = new SplinePoint(Vector3.Transform(geometry.PlaceOffset(k, i, count, circles), frame) + centre);
         splineComputer.SetPoints(points);
@@ -271,7 +297,12 @@ public sealed class SpawnCubesOnSphere : Behaviour
             return;
         var height = train.CamHeight;
         var target = zoomingOut ? height + 0.5f : height - 0.5f;
-        Tweening.Value(height, target, 0.3f, v => train.CamHeight = v, train);
+        if (camHeightSetter is null || camHeightTrain != train)
+        {
+            camHeightSetter = CamHeightSetter(train);
+            camHeightTrain = train;
+        }
+        Tweening.Value(height, target, 0.3f, camHeightSetter, train);
         if (zoomingOut && height >= 39f)
             zoomingOut = false;
         else if (!zoomingOut && height <= 33f)
@@ -296,10 +327,33 @@ public sealed class SpawnCubesOnSphere : Behaviour
 
         if (list.Count == 0)
         {
-            Debug.Log($"Circle {circle} is empty. Expanding spline...");
+            Debug.Log(EmptyCircleLine(circle));
             circleCubes.Remove(circle);
             ExpandSpline();
         }
+    }
+
+    // Room for the track of any circle, so moving the track down never makes a new array.
+    private static int WidestRing(CircleGeometry geometry, int circles)
+    {
+        var widest = 0;
+        for (var k = 0; k < circles; k++)
+            widest = Math.Max(widest, geometry.PlaceCount(k, circles));
+        return widest;
+    }
+
+    // Made apart from the caller, whose locals would otherwise be captured on every call.
+    private static Action<float> CamHeightSetter(FollowSplineAndRotateSphere train) => v => train.CamHeight = v;
+
+    private string EmptyCircleLine(int circle)
+    {
+        if (emptyCircleLines is null)
+        {
+            emptyCircleLines = new string[Math.Max(totalCircles, circle + 1)];
+            for (var k = 0; k < emptyCircleLines.Length; k++)
+                emptyCircleLines[k] = $"Circle {k} is empty. Expanding spline...";
+        }
+        return circle >= 0 && circle < emptyCircleLines.Length ? emptyCircleLines[circle] : $"Circle {circle} is empty. Expanding spline...";
     }
 
     // Whether this is a first run is read from the save file itself: a planet with a record is

@@ -45,6 +45,22 @@ public class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_write_makes_missing_folders_and_one_nested_in_a_writer_has_a_temporary_of_its_own()
+    {
+        var path = Path.Combine(folder, "a", "b", "prefs.json");
+        AtomicFile.Write(path, s =>
+        {
+            s.Write("outer"u8);
+            AtomicFile.WriteAllText(path, "inner");
+            Assert.Equal("inner", File.ReadAllText(path));
+        });
+        Assert.Equal("outer", File.ReadAllText(path));
+        AtomicFile.WriteAllText(path, "again");
+        Assert.Equal("again", File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*" + AtomicFile.TempSuffix));
+    }
+
+    [Fact]
     public void Setting_aside_never_takes_a_name_in_use_and_a_copy_leaves_the_file_in_place()
     {
         var path = Path.Combine(folder, "prefs.json");

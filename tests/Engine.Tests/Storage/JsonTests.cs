@@ -47,6 +47,28 @@ public class JsonTests
         Assert.Equal("x", partial.alpha);
     }
 
+    // The stream writer is shared by every write of a thread: each write must stand alone.
+    [Fact]
+    public void Writes_to_streams_one_after_another_each_hold_just_their_record_even_after_a_failed_one()
+    {
+        var first = new Record();
+        var second = new Record { zeta = 7, alpha = "y", items = new() };
+        Assert.Throws<IOException>(() => Json.Write(new FailingStream(), first));
+        foreach (var record in new[] { first, second, first })
+        {
+            using var stream = new MemoryStream();
+            Json.Write(stream, record);
+            Assert.Equal(Json.ToJson(record), System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+        }
+    }
+
+    private sealed class FailingStream : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("disk full");
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("disk full");
+    }
+
     [Fact]
     public void Bad_text_throws_a_json_error()
         => Assert.ThrowsAny<System.Text.Json.JsonException>(() => Json.FromJson<Record>("{\"zeta\":"));

@@ -12,39 +12,54 @@ namespace PlanetRail.Data;
 public static class PlanetSave
 {
     /// <summary>
-    /// A new record of the live planet. What this game does not run yet (buildings, research,
-    /// objectives) is taken from <paramref name="previous"/> unchanged, so files stay complete.
+    /// Writes the live planet into <paramref name="record"/>, reusing its lists, and returns it.
+    /// What this game does not run yet (buildings, research, objectives) is left in the record
+    /// unchanged, so files stay complete. Every other field is set, to its fresh value when the
+    /// planet lacks the part it comes from, so the record holds this planet and nothing older.
     /// </summary>
-    public static SaveData Capture(SpawnCubesOnSphere field, SaveData previous)
+    public static SaveData Capture(SpawnCubesOnSphere field, SaveData record)
     {
-        var data = new SaveData { currentCircle = field.CurrentCircle, skipCircles = field.skipCircles };
+        // A save is made at every stop: refilling the same lists keeps it free of garbage.
+        var data = record;
+        data.currentCircle = field.CurrentCircle;
+        data.skipCircles = field.skipCircles;
+        var circles = Refill(ref data.cubeCircleIndices, field.spawnedCubes.Count);
+        var positions = Refill(ref data.cubePositions, field.spawnedCubes.Count);
         foreach (var cube in field.spawnedCubes)
         {
             if (cube is null || !cube.IsAlive || !cube.ActiveSelf)
             {
-                data.cubeCircleIndices.Add(-1);
-                data.cubePositions.Add(Vector3.Zero);
+                circles.Add(-1);
+                positions.Add(Vector3.Zero);
                 continue;
             }
-            data.cubeCircleIndices.Add(field.CircleOf(cube) ?? 0);
-            data.cubePositions.Add(cube.Transform.LocalPosition);
+            circles.Add(field.CircleOf(cube) ?? 0);
+            positions.Add(cube.Transform.LocalPosition);
         }
-        if (field.splineComputer is { } track)
+        var track = field.splineComputer;
+        var points = Refill(ref data.splinePoints, track?.PointCount ?? 0);
+        if (track is not null)
         {
-            foreach (var point in track.GetPoints())
-                data.splinePoints.Add(point.Position);
+            for (var i = 0; i < track.PointCount; i++)
+                points.Add(track.GetPoint(i).Position);
         }
 
-        if (field.FollowSplineAndRotateSphere is { } train)
+        var train = field.FollowSplineAndRotateSphere;
+        var levels = Refill(ref data.BogeyLevels, train?.bogeys.Count ?? 0);
+        data.TotalBogeys = 0;
+        data.CameraFollowDistance = 0f;
+        if (train is not null)
         {
             data.TotalBogeys = train.bogeys.Count;
             foreach (var wagon in train.bogeys)
-                data.BogeyLevels.Add(wagon.level);
+                levels.Add(wagon.level);
             data.CameraFollowDistance = train.CamHeight;
         }
-        if (MiningGameManager.instance is { } hub)
+        var hub = MiningGameManager.instance;
+        var counts = Refill(ref data.ResourceCounts, hub?.ResourceCount.Count ?? 0);
+        if (hub is not null)
         {
-            data.ResourceCounts = new List<int>(hub.ResourceCount);
+            counts.AddRange(hub.ResourceCount);
             data.CurrentAddBogeyLevel = hub.CurrentBogeyLevelToSpawn;
             data.TotalAddedBogeys = hub.TotalBogeysSpawned;
             data.CurrentAddLevel = UpgradeLevel(hub, UpgradeTypes.add);
@@ -54,10 +69,24 @@ public static class PlanetSave
             data.CurrentMaxBogeyLevel = hub.CurrentMaxBogeyLevel;
             data.TotalDestroyedCubes = hub.TotalDestroyedCubes;
         }
+        else
+        {
+            data.CurrentAddBogeyLevel = data.TotalAddedBogeys = data.CurrentAddLevel = data.CurrentMergeLevel = 0;
+            data.CurrentSpeedLevel = data.CurrentCapacityLevel = data.CurrentMaxBogeyLevel = data.TotalDestroyedCubes = 0;
+        }
         data.ZoomingOut = field.zoomingOut;
         data.PlanetRotation = MathEx.ToEuler(field.Transform.Rotation);
-        KeepSimulationState(previous, data);
+        data.UnlockedPlanets = 0;
         return data;
+    }
+
+    // Empties a list of the record for refilling (a missing one is made) with room for count items.
+    private static List<T> Refill<T>(ref List<T> list, int count)
+    {
+        list ??= new List<T>(count);
+        list.Clear();
+        list.EnsureCapacity(count);
+        return list;
     }
 
     /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons.</summary>
@@ -151,19 +180,4 @@ public static class PlanetSave
     private static int UpgradeLevel(MiningGameManager hub, UpgradeTypes type) => UpgradeButton.First(hub, type)?.CurrentLevel ?? 0;
 
     private static void SetUpgradeLevel(MiningGameManager hub, UpgradeTypes type, int level) => UpgradeButton.First(hub, type)?.SetData(level);
-
-    private static void KeepSimulationState(SaveData from, SaveData to)
-    {
-        to.buildingData = from.buildingData;
-        to.BuildingSpawnLevels = from.BuildingSpawnLevels;
-        to.ResourceTypePrices = from.ResourceTypePrices;
-        to.ResourceTypeLevels = from.ResourceTypeLevels;
-        to.ResourcesLockStatus = from.ResourcesLockStatus;
-        to.ReSearchSlots = from.ReSearchSlots;
-        to.CompletedResearchList = from.CompletedResearchList;
-        to.MaxResearchQueue = from.MaxResearchQueue;
-        to.CurrentObjective = from.CurrentObjective;
-        to.AllobjectivesCompleted = from.AllobjectivesCompleted;
-        to.CanShowObjective = from.CanShowObjective;
-    }
 }

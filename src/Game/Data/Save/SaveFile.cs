@@ -64,7 +64,7 @@ public static class SaveFile
         }
         try
         {
-            AtomicFile.Write(path, stream => Json.Write(stream, data));
+            AtomicFile.Write(path, data, static (stream, records) => Json.Write(stream, records));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or JsonException)
