@@ -18,12 +18,20 @@ public static partial class SoundBank
     // No partial of the tunes comes near 11 kHz, so half the usual rate is enough and halves the work.
     private const int MusicRate = Synth.SampleRate / 2;
 
-    // A planet plays one of the tracks, so each is made only when first used.
+    // The bank is first used as the scene is built and the picked track plays in the first frame:
+    // each track is made on a worker thread from then on, and its clip waits for it when played.
     private static AudioClip[] BuildMusic() => new[]
     {
-        Synth.Clip("Meadow", () => Track(120f, MeadowMelody, MeadowChords), MusicRate),
-        Synth.Clip("Sunny Rails", () => Track(132f, SunnyMelody, SunnyChords), MusicRate),
+        InBackground("Meadow", () => Track(120f, MeadowMelody, MeadowChords)),
+        InBackground("Sunny Rails", () => Track(132f, SunnyMelody, SunnyChords)),
     };
+
+    // The synthesis touches nothing but its own arrays, so it is safe off the main thread.
+    private static AudioClip InBackground(string name, Func<float[]> make)
+    {
+        var work = Task.Run(make);
+        return Synth.Clip(name, () => work.GetAwaiter().GetResult(), MusicRate);
+    }
 
     // Eight bars of four beats: a lead over four chords played twice, each chord a bar of bass on
     // root and fifth and a soft arpeggio.
