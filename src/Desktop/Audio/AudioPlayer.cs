@@ -1,13 +1,13 @@
 using PlanetRail.Engine;
-using Raylib_cs;
 
 namespace PlanetRail.Desktop.Audio;
 
 /// <summary>
 /// Plays what the engine's audio sources ask for on the sound device: takes the runtime's queue
-/// every frame, loads each clip once, plays overlapping copies through aliases, restarts looping
-/// main clips when they end and follows each source's volume and mute. Make it only when the
-/// audio device is ready; dispose it before the device closes.
+/// every frame, decides what starts, stops and changes, and hands that to the
+/// <see cref="SoundWorker"/>, which loads each clip once, plays overlapping copies through aliases
+/// and restarts looping main clips when they end. Make it only when the audio device is ready;
+/// dispose it before the device closes.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
 {
@@ -16,6 +16,7 @@ internal sealed class AudioPlayer : IDisposable
 
     private readonly Dictionary<AudioClip, ClipSound?> sounds = new();
     private readonly List<Channel> channels = new(MaxChannels);
+    private readonly SoundWorker worker = new(new RaylibSoundDevice());
     private LogBook? log;
     private bool disposed;
 
@@ -28,6 +29,8 @@ internal sealed class AudioPlayer : IDisposable
         if (disposed)
             return;
         log = runtime.Log;
+        while (worker.TryTakeFailure(out var name))
+            log.Write(LogLevel.Warning, $"Sound '{name}' could not be loaded: it stays silent.");
         var state = AudioState.Of(runtime);
         while (state.TryTakePending(out var request))
             Handle(request);
@@ -41,13 +44,8 @@ internal sealed class AudioPlayer : IDisposable
         if (disposed)
             return;
         disposed = true;
-        for (var i = channels.Count - 1; i >= 0; i--)
-            Release(i);
-        foreach (var sound in sounds.Values)
-        {
-            if (sound is not null)
-                Raylib.UnloadSound(sound.Sound);
-        }
+        channels.Clear();
+        worker.Dispose();
         sounds.Clear();
     }
 
@@ -77,27 +75,34 @@ internal sealed class AudioPlayer : IDisposable
         var channel = channels[index];
         var source = channel.Source;
         if (!source.IsActiveAndEnabled
-            || (channel.IsMain && (!source.IsPlaying || !ReferenceEquals(source.Clip, channel.Owner.Clip))))
+            || (channel.IsMain && (!source.IsPlaying || !ReferenceEquals(source.Clip, channel.Clip))))
         {
             Release(index);
             return;
         }
-        if (!Raylib.IsSoundPlaying(channel.Sound))
+        // The worker released it when it ended without looping.
+        if (channel.Voice.Finished)
         {
-            if (!(channel.IsMain && source.Loop))
-            {
-                Release(index);
-                return;
-            }
-            Raylib.PlaySound(channel.Sound);
+            Remove(index);
+            return;
+        }
+        var changed = false;
+        var loop = channel.IsMain && source.Loop;
+        if (loop != channel.AppliedLoop)
+        {
+            worker.Send(new SoundCommand(SoundCommandKind.Loop, channel.Voice, 0f, loop));
+            channel.AppliedLoop = loop;
+            changed = true;
         }
         var volume = VolumeOf(source, channel.Scale);
         if (volume != channel.AppliedVolume)
         {
-            Raylib.SetSoundVolume(channel.Sound, volume);
+            worker.Send(new SoundCommand(SoundCommandKind.Volume, channel.Voice, volume, false));
             channel.AppliedVolume = volume;
-            channels[index] = channel;
+            changed = true;
         }
+        if (changed)
+            channels[index] = channel;
     }
 
     private void Start(AudioSource source, AudioClip clip, bool main, float scale)
@@ -107,31 +112,19 @@ internal sealed class AudioPlayer : IDisposable
         var owner = Load(clip);
         if (owner is null)
             return;
-        Sound sound;
-        var alias = owner.InUse;
-        if (alias)
-        {
-            sound = Raylib.LoadSoundAlias(owner.Sound);
-            if (!Raylib.IsSoundValid(sound))
-                return;
-        }
-        else
-        {
-            sound = owner.Sound;
-            owner.InUse = true;
-        }
+        var voice = new Voice(owner);
         var volume = VolumeOf(source, scale);
-        Raylib.SetSoundVolume(sound, volume);
-        Raylib.PlaySound(sound);
+        var loop = main && source.Loop;
+        worker.Send(new SoundCommand(SoundCommandKind.Start, voice, volume, loop));
         channels.Add(new Channel
         {
             Source = source,
-            Owner = owner,
-            Sound = sound,
-            IsAlias = alias,
+            Clip = clip,
+            Voice = voice,
             IsMain = main,
             Scale = scale,
             AppliedVolume = volume,
+            AppliedLoop = loop,
         });
     }
 
@@ -145,49 +138,30 @@ internal sealed class AudioPlayer : IDisposable
         }
     }
 
-    // Swap-remove: channel order does not matter and nothing shifts.
     private void Release(int index)
     {
-        var channel = channels[index];
-        Raylib.StopSound(channel.Sound);
-        if (channel.IsAlias)
-            Raylib.UnloadSoundAlias(channel.Sound);
-        else
-            channel.Owner.InUse = false;
+        worker.Send(new SoundCommand(SoundCommandKind.Stop, channels[index].Voice, 0f, false));
+        Remove(index);
+    }
+
+    // Swap-remove: channel order does not matter and nothing shifts.
+    private void Remove(int index)
+    {
         var last = channels.Count - 1;
         channels[index] = channels[last];
         channels.RemoveAt(last);
     }
 
+    // Clips without samples stay silent; the rest are loaded by the worker on their first play.
     private ClipSound? Load(AudioClip clip)
     {
-        if (sounds.TryGetValue(clip, out var loaded))
-            return loaded;
-        loaded = clip.Samples.Length == 0 || clip.SampleRate <= 0 ? null : LoadSound(clip);
-        if (loaded is null)
+        if (sounds.TryGetValue(clip, out var known))
+            return known;
+        known = clip.Samples.Length == 0 || clip.SampleRate <= 0 ? null : new ClipSound(clip);
+        if (known is null)
             log?.Write(LogLevel.Warning, $"Sound '{clip.Name}' could not be loaded: it stays silent.");
-        // A clip that failed is remembered as such so it is not retried on every play.
-        sounds[clip] = loaded;
-        return loaded;
-    }
-
-    private static unsafe ClipSound? LoadSound(AudioClip clip)
-    {
-        Sound sound;
-        fixed (float* data = clip.Samples)
-        {
-            // The device copies the samples, so the pin only has to last for this call.
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        return Raylib.IsSoundValid(sound) ? new ClipSound(clip, sound) : null;
+        sounds[clip] = known;
+        return known;
     }
 
     private static float VolumeOf(AudioSource source, float scale)

@@ -1,5 +1,4 @@
 using PlanetRail.Engine;
-using Raylib_cs;
 
 namespace PlanetRail.Desktop.Audio;
 
@@ -7,10 +6,10 @@ namespace PlanetRail.Desktop.Audio;
 internal struct Channel
 {
     public AudioSource Source;
-    public ClipSound Owner;
-    public Sound Sound;
-    public bool IsAlias;
+    public AudioClip Clip;
+    public Voice Voice;
     public bool IsMain;
     public float Scale;
     public float AppliedVolume;
+    public bool AppliedLoop;
 }

@@ -37,10 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ParticlePainter particles = new();
     private readonly DecalPainter decals = new();
-    private readonly Dictionary<(EngineMesh, EngineMaterial, int), Batch> batches = new();
+    private readonly BatchTable batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> seeThrough = new();
-    private readonly List<(EngineMesh, EngineMaterial, int)> expired = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<MergedDraw> merged = new();
     private Occlusion occlusion;
@@ -251,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Clear();
 
         var renderers = state.Renderers;
-        Batch? last = null;
+        batches.BeginFrame(renderers.Count);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -260,17 +259,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh!;
             var material = r.Material;
             var layer = r.GameObject.Layer;
-            // Renderers of one kind tend to sit next to each other in the list: skip the lookup then.
-            var batch = last is not null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Layer == layer
-                ? last
-                : Find(mesh, material, layer);
+            var batch = batches.For(i, mesh, material, layer);
             if (batch.Count == 0)
             {
                 batch.LastUsed = frame;
                 (material.Color.A < 0.999f ? seeThrough : opaque).Add(batch);
             }
             batch.Add(r);
-            last = batch;
         }
         // Once per frame, however many cameras draw them; the occluder is the main camera's.
         occlusion.Begin(state, EngineCamera.Main);
@@ -314,17 +309,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var made = new MergedDraw(layer);
         merged.Add(made);
         return made;
-    }
-
-    private Batch Find(EngineMesh mesh, EngineMaterial material, int layer)
-    {
-        var key = (mesh, material, layer);
-        if (!batches.TryGetValue(key, out var batch))
-        {
-            batch = new Batch(mesh, material, layer);
-            batches.Add(key, batch);
-        }
-        return batch;
     }
 
     private void DrawBatches(List<Batch> list, int mask, LogBook log)
@@ -385,18 +369,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ReleaseUnused()
     {
-        var oldest = frame - KeepBatchFrames;
-        foreach (var (key, batch) in batches)
-        {
-            if (batch.LastUsed < oldest)
-                expired.Add(key);
-        }
-        for (var i = 0; i < expired.Count; i++)
-        {
-            batches[expired[i]].Dispose();
-            batches.Remove(expired[i]);
-        }
-        expired.Clear();
+        batches.ReleaseUnusedSince(frame - KeepBatchFrames);
         meshes.ReleaseUnusedSince(frame - KeepMeshFrames);
     }
 
@@ -411,9 +384,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         particles.Dispose();
         program.Dispose();
-        foreach (var batch in batches.Values)
-            batch.Dispose();
-        batches.Clear();
+        batches.Dispose();
         foreach (var group in merged)
             group.Dispose();
         merged.Clear();

@@ -1,0 +1,84 @@
+using System.Numerics;
+using PlanetRail.Desktop.Rendering;
+using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
+
+namespace PlanetRail.Desktop.Tests.Rendering;
+
+// The batch remembered for a place in the renderer list must never stand in for another key.
+public sealed class BatchTableTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly BatchTable table = new();
+    private readonly Mesh box = Mesh.CreateBox(Vector3.One);
+    private readonly Mesh other = Mesh.CreateBox(Vector3.One * 2f);
+    private readonly Material rock = new("Rock", Color.Gray);
+    private readonly Material sand = new("Sand", Color.Yellow);
+
+    public static TheoryData<string> Changes => new() { "mesh", "material", "layer" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void APlaceWhoseRendererChangedKeyGetsThatKeysBatch(string change)
+    {
+        table.BeginFrame(2);
+        var first = table.For(0, box, rock, 0);
+        var (mesh, material, layer) = change switch
+        {
+            "mesh" => (other, rock, 0),
+            "material" => (box, sand, 0),
+            _ => (box, rock, 3),
+        };
+        var elsewhere = table.For(1, mesh, material, layer);
+
+        var changed = table.For(0, mesh, material, layer);
+
+        Assert.NotSame(first, changed);
+        Assert.Same(elsewhere, changed);
+        Assert.Same(first, table.For(1, box, rock, 0));
+    }
+
+    [Fact]
+    public void OneKeyIsOneBatchAtEveryPlace()
+    {
+        table.BeginFrame(3);
+        var batch = table.For(0, box, rock, 0);
+
+        Assert.Same(batch, table.For(0, box, rock, 0));
+        Assert.Same(batch, table.For(2, box, rock, 0));
+        Assert.Equal(1, table.Count);
+    }
+
+    [Fact]
+    public void ADroppedBatchIsNotHandedOutAgain()
+    {
+        table.BeginFrame(2);
+        var dropped = table.For(0, box, rock, 0);
+        dropped.LastUsed = 1;
+        var kept = table.For(1, box, sand, 0);
+        kept.LastUsed = 10;
+
+        table.ReleaseUnusedSince(5);
+
+        var again = table.For(0, box, rock, 0);
+        Assert.NotSame(dropped, again);
+        Assert.Same(kept, table.For(1, box, sand, 0));
+        Assert.Equal(2, table.Count);
+    }
+
+    [Fact]
+    public void TheListMayGrowBetweenFrames()
+    {
+        table.BeginFrame(1);
+        table.For(0, box, rock, 0);
+        table.BeginFrame(100);
+
+        Assert.Same(table.For(0, box, rock, 0), table.For(99, box, rock, 0));
+    }
+
+    public void Dispose()
+    {
+        table.Dispose();
+        host.Dispose();
+    }
+}
