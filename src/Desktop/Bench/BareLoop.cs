@@ -93,19 +93,8 @@ internal sealed unsafe class BareLoop : IDisposable
         for (var i = 0; i < n; i++)
         {
             var v = part.Vertices[i];
-            var p = geometry.Positions[v];
-            var normal = geometry.Normals[v];
-            var (r, g, b, a) = geometry.Colors[v].ToBytes();
-            gpu.Vertices[i * 3] = p.X;
-            gpu.Vertices[i * 3 + 1] = p.Y;
-            gpu.Vertices[i * 3 + 2] = p.Z;
-            gpu.Normals[i * 3] = normal.X;
-            gpu.Normals[i * 3 + 1] = normal.Y;
-            gpu.Normals[i * 3 + 2] = normal.Z;
-            gpu.Colors[i * 4] = r;
-            gpu.Colors[i * 4 + 1] = g;
-            gpu.Colors[i * 4 + 2] = b;
-            gpu.Colors[i * 4 + 3] = a;
+            GpuVertices.Set(gpu, i, geometry.Positions[v], geometry.Normals[v]);
+            GpuVertices.SetColor(gpu, i, geometry.Colors[v]);
         }
         for (var i = 0; i < part.Indices.Count; i++)
             gpu.Indices[i] = part.Indices[i];

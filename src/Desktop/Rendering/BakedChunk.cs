@@ -125,22 +125,9 @@ internal sealed unsafe class BakedChunk : IDisposable
             gpu.Colors = Raylib.New<byte>((uint)(n * 4));
         for (var i = 0; i < n; i++)
         {
-            var p = positions[i];
-            var nn = normals[i];
-            gpu.Vertices[i * 3] = p.X;
-            gpu.Vertices[i * 3 + 1] = p.Y;
-            gpu.Vertices[i * 3 + 2] = p.Z;
-            gpu.Normals[i * 3] = nn.X;
-            gpu.Normals[i * 3 + 1] = nn.Y;
-            gpu.Normals[i * 3 + 2] = nn.Z;
+            GpuVertices.Set(gpu, i, positions[i], normals[i]);
             if (colors is not null)
-            {
-                var (r, g, b, a) = colors[i].ToBytes();
-                gpu.Colors[i * 4] = r;
-                gpu.Colors[i * 4 + 1] = g;
-                gpu.Colors[i * 4 + 2] = b;
-                gpu.Colors[i * 4 + 3] = a;
-            }
+                GpuVertices.SetColor(gpu, i, colors[i]);
         }
         all.AsSpan(0, indexCount).CopyTo(new Span<ushort>(gpu.Indices, indexCount));
         // The index buffer is rewritten as members come and go; the rest stays as uploaded.

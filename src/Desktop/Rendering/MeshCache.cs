@@ -98,22 +98,11 @@ internal sealed unsafe class MeshCache : IDisposable
             var source = indexed ? i : triangles[i];
             var p = vertices[source];
             var nn = normals is null ? Vector3.UnitY : normals[source];
-            gpu.Vertices[i * 3] = p.X;
-            gpu.Vertices[i * 3 + 1] = p.Y;
-            gpu.Vertices[i * 3 + 2] = p.Z;
-            gpu.Normals[i * 3] = nn.X;
-            gpu.Normals[i * 3 + 1] = nn.Y;
-            gpu.Normals[i * 3 + 2] = nn.Z;
+            GpuVertices.Set(gpu, i, p, nn);
             gpu.TexCoords[i * 2] = 0f;
             gpu.TexCoords[i * 2 + 1] = 0f;
             if (colors is not null)
-            {
-                var (r, g, b, a) = colors[source].ToBytes();
-                gpu.Colors[i * 4] = r;
-                gpu.Colors[i * 4 + 1] = g;
-                gpu.Colors[i * 4 + 2] = b;
-                gpu.Colors[i * 4 + 3] = a;
-            }
+                GpuVertices.SetColor(gpu, i, colors[source]);
         }
         if (indexed)
         {
