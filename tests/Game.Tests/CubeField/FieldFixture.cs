@@ -30,6 +30,21 @@ internal static class FieldFixture
         return field;
     }
 
+    /// <summary>A disabled train (a head, a wagon template, camera height 12.5) that the field and the hub both hold.</summary>
+    public static FollowSplineAndRotateSphere AddTrain(SpawnCubesOnSphere field, MiningGameManager hub)
+    {
+        var train = new GameObject("Train").AddComponent<FollowSplineAndRotateSphere>();
+        train.Enabled = false;
+        train.objectToFollow = new GameObject("Head").Transform;
+        var wagon = GameObject.CreateTemplate("Wagon");
+        wagon.AddComponent<BogeyLevel>();
+        train.bogeyPrefab = wagon.Transform;
+        train.CamHeight = 12.5f;
+        field.FollowSplineAndRotateSphere = train;
+        hub.FollowSplineAndRotateSphere = train;
+        return train;
+    }
+
     /// <summary>Lets the disabled field hear destroyed cubes until disposed.</summary>
     public static IDisposable Listen(SpawnCubesOnSphere field)
     {

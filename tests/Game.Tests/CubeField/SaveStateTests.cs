@@ -30,15 +30,7 @@ public class SaveStateTests
             EngineObject.Destroy(cubes[1]);
         field.splineComputer!.SetPoints(new[] { new SplinePoint(new Vector3(0f, 5f, 0.1f)), new SplinePoint(new Vector3(1f, 5f, 0f)), new SplinePoint(new Vector3(0f, 5f, -1f)) });
 
-        var train = new GameObject("Train").AddComponent<FollowSplineAndRotateSphere>();
-        train.Enabled = false;
-        train.objectToFollow = new GameObject("Head").Transform;
-        var wagon = GameObject.CreateTemplate("Wagon");
-        wagon.AddComponent<BogeyLevel>();
-        train.bogeyPrefab = wagon.Transform;
-        train.CamHeight = 12.5f;
-        field.FollowSplineAndRotateSphere = train;
-        hub.FollowSplineAndRotateSphere = train;
+        var train = FieldFixture.AddTrain(field, hub);
         return new Scene(hub, field, train, cubes);
     }
 

@@ -25,15 +25,7 @@ public class RecordReuseTests
         field.circleCubes[4] = new() { cubes[2] };
         field.splineComputer!.SetPoints(Track(3));
 
-        var train = new GameObject("Train").AddComponent<FollowSplineAndRotateSphere>();
-        train.Enabled = false;
-        train.objectToFollow = new GameObject("Head").Transform;
-        var wagon = GameObject.CreateTemplate("Wagon");
-        wagon.AddComponent<BogeyLevel>();
-        train.bogeyPrefab = wagon.Transform;
-        train.CamHeight = 12.5f;
-        field.FollowSplineAndRotateSphere = train;
-        hub.FollowSplineAndRotateSphere = train;
+        var train = FieldFixture.AddTrain(field, hub);
         return new Scene(hub, field, train, cubes);
     }
 
