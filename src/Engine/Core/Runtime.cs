@@ -77,7 +77,7 @@ public sealed class Runtime
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Application = new ApplicationState(Folder.Path, options.IsDevelopmentBuild);
-        Prefs = new PrefsStore(Path.Combine(Folder.Path, PrefsStore.FileName), Log);
+        Prefs = new PrefsStore(Path.Combine(Folder.Path, PrefsStore.FileName), Log, Folder);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);
         Coroutines = new CoroutineScheduler(this);

@@ -21,14 +21,14 @@ public sealed class PrefsStore
     private readonly Dictionary<string, string> strings = new();
     private bool dirty;
     private bool failureReported;
-    private bool writable;
-    private bool notWrittenReported;
+    private readonly DataFolder folder;
     private bool hasDroppedEntries;
 
-    internal PrefsStore(string path, LogBook log)
+    internal PrefsStore(string path, LogBook log, DataFolder folder)
     {
         this.path = path;
         this.log = log;
+        this.folder = folder;
         Load();
     }
 
@@ -93,14 +93,11 @@ public sealed class PrefsStore
     /// </summary>
     public void Save()
     {
-        if (!writable)
+        if (folder.IsKeptUnwritten(path))
         {
             // Quiet at quit when nothing changed; one line for the session when something did.
-            if (dirty && !notWrittenReported)
-            {
+            if (dirty && folder.ReportUnwritten(path))
                 log.Write(LogLevel.Warning, $"Preference changes are kept in memory only: the preferences file {path} is not written in this session.");
-                notWrittenReported = true;
-            }
             dirty = false;
             return;
         }
@@ -132,7 +129,8 @@ public sealed class PrefsStore
     private void Load()
     {
         var result = StoredFile.Read(path, "preferences file", "the preferences start empty", log, PrefsFile.Parse, out var content);
-        writable = result != StoredFileRead.Refused;
+        if (result == StoredFileRead.Refused)
+            folder.KeepUnwritten(path);
         if (content is null)
             return;
         foreach (var (key, value) in content.Ints)
