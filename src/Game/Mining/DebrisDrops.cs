@@ -14,7 +14,7 @@ internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
 
     // Delayed drops wait here, stepped by one routine of the field, so a hit that drops debris
     // makes no routine of its own (and no garbage).
-    private readonly List<(Vector3 Position, Material? Material, double Due)> waitingDrops = new();
+    private readonly List<(Vector3 Position, Material? Material, double Due)> waitingDrops = new(WidestRing(owner));
     private Coroutine? dropRoutine;
 
     /// <summary>The field the drops belong to.</summary>
@@ -82,6 +82,15 @@ internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
                 DropNow(position, material);
             }
         }
+    }
+
+    // Room for a whole ring of drops waiting at once, so breaking cubes makes no garbage as the rings widen.
+    private static int WidestRing(SpawnCubesOnSphere field)
+    {
+        var widest = 0;
+        foreach (var ring in field.circleCubes.Values)
+            widest = Math.Max(widest, ring.Count);
+        return widest;
     }
 
     private static void Park(DebrisObject debris, Spline track, double percent, Material? debrisMat)

@@ -131,7 +131,8 @@ public sealed class ObjectPooler : Behaviour
     {
         if (!keptAside.TryGetValue(tag, out var aside))
         {
-            aside = new List<GameObject>();
+            // Room for the whole pool, so keeping pieces aside makes no garbage until the pool grows.
+            aside = new List<GameObject>(poolDictionary.TryGetValue(tag, out var queue) ? queue.Count : 0);
             keptAside.Add(tag, aside);
         }
         return aside;
