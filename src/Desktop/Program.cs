@@ -1,5 +1,6 @@
 using PlanetRail.Data;
 using PlanetRail.Desktop.Hosting;
+using PlanetRail.Engine;
 using PlanetRail.Engine.Storage;
 
 namespace PlanetRail.Desktop;
@@ -11,6 +12,8 @@ internal static class Program
         // The bench's bare loop, started by the bench itself to time a bare start.
         if (Bench.BareStart.IsChild(args))
             return Bench.BareStart.RunChild();
+        // The save file's serializer takes its first use's work on a worker meanwhile.
+        _ = Task.Run(Json.Prepare<GameSaveData>);
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
             return Refuse(error);
         if (options.ShowHelp)

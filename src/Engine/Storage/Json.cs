@@ -51,6 +51,15 @@ public static class Json
         public readonly Utf8JsonWriter Writer = new(Stream.Null, new JsonWriterOptions { Encoder = Options.Encoder, Indented = false });
     }
 
+    /// <summary>
+    /// Builds the serializer's metadata and code for a record type by writing a fresh record
+    /// nowhere. It is safe on any thread; a host runs it on a worker while it opens its window,
+    /// so the first real write of a run (a new planet saves as it starts) does not pay for it.
+    /// </summary>
+    public static void Prepare<T>()
+        where T : new()
+        => JsonSerializer.Serialize(Stream.Null, new T(), Options);
+
     /// <summary>Reads a record; throws <see cref="JsonException"/> on text that is not valid JSON of that shape.</summary>
     public static T FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The text holds null.");
 
