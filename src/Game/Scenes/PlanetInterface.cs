@@ -15,9 +15,9 @@ namespace PlanetRail.Scenes;
 /// </summary>
 internal static class PlanetInterface
 {
-    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.18f, 0.85f);
-    private static readonly Color Accent = new(1f, 0.72f, 0.2f);
-    private static readonly Color ButtonBlue = new(0.2f, 0.55f, 0.95f);
+    internal static readonly Color PanelColor = new(0.08f, 0.1f, 0.18f, 0.85f);
+    internal static readonly Color Accent = new(1f, 0.72f, 0.2f);
+    internal static readonly Color ButtonBlue = new(0.2f, 0.55f, 0.95f);
 
     public static void Build(MiningGameManager hub)
     {
@@ -48,7 +48,9 @@ internal static class PlanetInterface
         BuildModeButton(hub, root);
         hub.DamageUpPanel = BuildDamageUpPanel(hub, root);
         hub.GameOverPanel = BuildGameOverPanel(hub, root);
-        hub.MapPanel = BuildMapPanel(hub, root);
+        hub.MapPanel = MapPanel.Build(hub, root);
+        ResourceCounters.Build(hub, root);
+        SettingsPanel.Build(hub, root);
         hub.LoadingPanel = BuildLoadingPanel(root);
     }
 
@@ -182,25 +184,6 @@ internal static class PlanetInterface
         return panel.GameObject;
     }
 
-    // The planets that are built, one button each; a button of the planet on screen closes the map.
-    private static GameObject BuildMapPanel(MiningGameManager hub, Transform root)
-    {
-        var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.95f));
-        var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, Color.White);
-        title.Bold = true;
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 60f));
-        var planets = BuildList.Entries.Count - 1;
-        for (var index = 1; index <= planets; index++)
-        {
-            var level = index;
-            var button = Pressable(UiFactory.CreateButton(panel.Transform, "Planet" + level, "PLANET " + level, ButtonBlue, () => hub.LoadLevel(level)));
-            button.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
-            Place(button, new Vector2(0.5f, 0.5f), new Vector2((level - 1 - (planets - 1) / 2f) * 280f, 0f), new Vector2(240f, 80f));
-        }
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
-    }
-
     private static GameObject BuildLoadingPanel(Transform root)
     {
         var panel = UiFactory.CreatePanel(root, "LoadingPanel", new Color(0.05f, 0.07f, 0.16f));
@@ -214,7 +197,7 @@ internal static class PlanetInterface
     }
 
     // A dimmed screen with a card and its title in the middle.
-    private static (Image Panel, Image Card) Modal(Transform root, string name, Vector2 size, string title, float titleSize, float titleY)
+    internal static (Image Panel, Image Card) Modal(Transform root, string name, Vector2 size, string title, float titleSize, float titleY)
     {
         var panel = UiFactory.CreatePanel(root, name, new Color(0f, 0f, 0f, 0.58f));
         var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
@@ -227,7 +210,7 @@ internal static class PlanetInterface
     }
 
     // Buttons sink a little while pressed and click.
-    private static Button Pressable(Button button)
+    internal static Button Pressable(Button button)
     {
         button.GameObject.AddComponent<ButtonScaler>().playSound = true;
         return button;

@@ -16,6 +16,9 @@ public sealed record PlanetLook(string Name, Color Core, Color Sky, Color Ambien
             new(MineObjectType.YellowRock, CubeShape.Rock, new Color(0.92f, 0.78f, 0.32f), new Color(0.78f, 0.6f, 0.22f), 1f),
             new(MineObjectType.RedTree, CubeShape.Tree, new Color(0.9f, 0.38f, 0.3f), new Color(0.42f, 0.28f, 0.18f), 1f),
         });
+
+    /// <summary>The planets in the order they are unlocked; the first is build index 1.</summary>
+    public static readonly IReadOnlyList<PlanetLook> All = new[] { Verdant };
 }
 
 /// <summary>The model a cube kind is made of.</summary>
