@@ -7,7 +7,7 @@ namespace PlanetRail;
 public static class GameBoot
 {
     /// <summary>The scene the game opens on when no other is asked for.</summary>
-    public const int FirstScene = 1;
+    public const int FirstScene = Scenes.BuildList.MenuIndex;
 
     /// <summary>Registers the scenes, creates the objects that live across scenes and loads the first scene.</summary>
     public static void Start(Runtime runtime, int? sceneIndex = null)

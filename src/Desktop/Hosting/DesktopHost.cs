@@ -53,6 +53,7 @@ internal static class DesktopHost
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
                 LogSink = new LogPrinter().Print,
+                UrlOpener = link => new UrlOpener().Open(link),
             });
             Raylib.InitAudioDevice();
             audio = Raylib.IsAudioDeviceReady();
@@ -85,6 +86,7 @@ internal static class DesktopHost
         var frames = options.Frames ?? 0;
         var stats = options.Bench ? new FrameStats(frames) : null;
         var loop = new FrameLoop(runtime);
+        var script = options.FixedClock ? new PointerScript(options.HoldSeconds, options.Clicks) : null;
         var targetFps = int.MinValue;
         var exitCode = 0;
         var drawFailed = false;
@@ -102,9 +104,9 @@ internal static class DesktopHost
             if (width != runtime.Screen.Width || height != runtime.Screen.Height)
                 runtime.Screen.Resize(width, height);
 
-            // The scripted hold covers the clock's first seconds of game time.
-            if (options.FixedClock)
-                InputFeeder.FeedScript(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble < options.HoldSeconds);
+            // The scripted hold and clicks run on the fixed clock's game time.
+            if (script is not null)
+                script.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
             else
                 InputFeeder.FeedDevices(runtime.Input, height);
 

@@ -7,6 +7,9 @@ internal sealed record HostOptions
     public const int DefaultHeight = 720;
     public const int DefaultBenchFrames = 600;
 
+    /// <summary>The scene the bench measures unless told otherwise: planet 1.</summary>
+    public const int BenchScene = 1;
+
     /// <summary>Folder of the save file and preferences.</summary>
     public required string DataDirectory { get; init; }
 
@@ -21,6 +24,9 @@ internal sealed record HostOptions
 
     /// <summary>Seconds of the fixed clock during which the primary pointer is held at the centre.</summary>
     public float HoldSeconds { get; init; }
+
+    /// <summary>Clicks of the fixed clock, in the order given.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = Array.Empty<ScriptedClick>();
 
     public int Width { get; init; } = DefaultWidth;
 

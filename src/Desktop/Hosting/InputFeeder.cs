@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace PlanetRail.Desktop.Hosting;
 
-/// <summary>Copies the window's keyboard and mouse into the engine's input, or plays the scripted hold.</summary>
+/// <summary>Copies the window's keyboard and mouse into the engine's input (a fixed-clock run plays a <see cref="PointerScript"/> instead).</summary>
 internal static class InputFeeder
 {
     private static readonly (KeyCode Engine, KeyboardKey Window)[] Keys = BuildKeyMap();
@@ -18,13 +18,6 @@ internal static class InputFeeder
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         for (var i = 0; i < Keys.Length; i++)
             input.SetKey(Keys[i].Engine, Raylib.IsKeyDown(Keys[i].Window));
-    }
-
-    /// <summary>The scripted pointer of a fixed-clock run: held at the centre while <paramref name="held"/>.</summary>
-    public static void FeedScript(InputState input, int screenWidth, int screenHeight, bool held)
-    {
-        input.SetMousePosition(new Vector2(screenWidth * 0.5f, screenHeight * 0.5f));
-        input.SetMouseButton(0, held);
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()

@@ -19,9 +19,12 @@ internal static partial class OptionParser
           --screenshot FILE    save the last frame as a PNG (needs --frames)
           --scene INDEX        open the scene with this build index
           --hold SECONDS       hold the pointer at the window centre for the first seconds (needs --frames)
+          --click X,Y@SECONDS  click window pixel X,Y (from the top left, inside --size) at that game
+                               time; repeatable (needs --frames)
           --size WxH           window size in pixels (default 1280x720)
           --seed N             seed of the game's random numbers
-          --bench              time --frames frames (default 600) as fast as possible and print the figures
+          --bench              time --frames frames (default 600) as fast as possible and print the figures;
+                               on planet 1 unless --scene says otherwise
           --help               show this text
         """;
 
@@ -43,6 +46,7 @@ internal static partial class OptionParser
             => Check(TrySize(v, out var n), n, out s, $"--size needs WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}, not '{v}'", out e));
         var seed = Valued<int?>("--seed", (string v, out int? s, out string e)
             => Check(TryInt(v, int.MinValue, int.MaxValue, out var n), n, out s, $"--seed needs a whole number, not '{v}'", out e));
+        var click = Repeated<ScriptedClick>("--click", TryClick, out var badClick);
         var bench = new Option<bool>("--bench") { Arity = ArgumentArity.Zero };
         var help = new Option<bool>("--help", "-h") { Arity = ArgumentArity.Zero };
 
@@ -53,6 +57,7 @@ internal static partial class OptionParser
         Option[] valued = [dataDir, frames, screenshot, scene, hold, size, seed];
         foreach (var option in valued)
             command.Add(option);
+        command.Add(click);
         command.Add(bench);
         command.Add(help);
 
@@ -65,7 +70,7 @@ internal static partial class OptionParser
             error = "";
             return true;
         }
-        if (FirstMistake(parsed, valued) is { } mistake)
+        if (FirstMistake(parsed, valued, (click, badClick)) is { } mistake)
             return Fail(mistake, out error);
 
         var isBench = parsed.GetValue(bench);
@@ -78,18 +83,28 @@ internal static partial class OptionParser
             return Fail("--screenshot needs --frames", out error);
         if (frameCount is null && heldFor is not null)
             return Fail("--hold needs --frames", out error);
+        var clicks = parsed.GetValue(click) ?? Array.Empty<ScriptedClick>();
+        // The clicks run on the fixed clock's game time only.
+        if (frameCount is null && clicks.Length > 0)
+            return Fail("--click needs --frames", out error);
         var folder = parsed.GetValue(dataDir);
         if (folder is null && !TryDefaultFolder(environment, out folder, out error))
             return false;
 
         var (width, height) = parsed.GetValue(size) ?? (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        foreach (var c in clicks)
+        {
+            if (c.X >= width || c.Y >= height)
+                return Fail($"--click point {c.X},{c.Y} lies outside the {width}x{height} window", out error);
+        }
         options = new HostOptions
         {
             DataDirectory = folder!,
             Frames = frameCount,
             ScreenshotPath = shot,
-            Scene = parsed.GetValue(scene),
+            Scene = parsed.GetValue(scene) ?? (isBench ? HostOptions.BenchScene : null),
             HoldSeconds = heldFor ?? 0f,
+            Clicks = clicks.Length > 0 ? clicks : Array.Empty<ScriptedClick>(),
             Width = width,
             Height = height,
             Seed = parsed.GetValue(seed),
@@ -120,8 +135,42 @@ internal static partial class OptionParser
         },
     };
 
+    // An option that may be given again and again, one value each time; the values in the order
+    // given. The first unusable value is named through badToken, so its place on the line is known.
+    private static Option<T[]> Repeated<T>(string name, ValueReader<T> read, out Func<string?> badToken)
+    {
+        string? bad = null;
+        badToken = () => bad;
+        return new Option<T[]>(name)
+        {
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = result =>
+            {
+                var values = new T[result.Tokens.Count];
+                for (var i = 0; i < values.Length; i++)
+                {
+                    var text = result.Tokens[i].Value;
+                    if (!read(text, out values[i], out var error))
+                    {
+                        bad = text;
+                        result.AddError(error);
+                        return [];
+                    }
+                }
+                // One of the repeats came without its value.
+                if (result.Parent is OptionResult option && result.Tokens.Count < option.IdentifierTokenCount)
+                {
+                    result.AddError($"{name} needs a value (see --help)");
+                    return [];
+                }
+                return values;
+            },
+        };
+    }
+
     // The mistake that comes first on the command line: one line, naming the first thing to fix.
-    private static string? FirstMistake(ParseResult parsed, Option[] valued)
+    private static string? FirstMistake(ParseResult parsed, Option[] valued, (Option Option, Func<string?> BadToken) repeated)
     {
         var tokens = parsed.Tokens;
         string? first = null;
@@ -149,6 +198,11 @@ internal static partial class OptionParser
                 Note(at, $"{option.Name} is given more than once");
             else if (result.Errors.FirstOrDefault() is { } e)
                 Note(at, e.Message);
+        }
+        if (parsed.GetResult(repeated.Option) is { Implicit: false } r && r.Errors.FirstOrDefault() is { } re)
+        {
+            var bad = repeated.BadToken();
+            Note(bad is null ? IndexOf(tokens, r.IdentifierToken?.Value) : IndexOf(tokens, bad), re.Message);
         }
         // Anything else the library found wrong, in its own words.
         if (first is null && parsed.Errors.Count > 0)
@@ -186,6 +240,22 @@ internal static partial class OptionParser
 
     private static bool TrySeconds(string text, out float seconds)
         => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f;
+
+    private static bool TryClick(string text, out ScriptedClick click, out string error)
+    {
+        click = default;
+        error = "";
+        var at = text.LastIndexOf('@');
+        var point = at < 0 ? [] : text[..at].Split(',');
+        if (point.Length != 2 || !TryInt(point[0], int.MinValue, int.MaxValue, out var x) || !TryInt(point[1], int.MinValue, int.MaxValue, out var y))
+            return Fail($"--click needs X,Y@SECONDS with X and Y whole pixels, not '{text}'", out error);
+        if (x < 0 || y < 0)
+            return Fail($"--click needs a point of 0 or more, not '{text}'", out error);
+        if (!TrySeconds(text[(at + 1)..], out var seconds))
+            return Fail($"--click needs seconds of 0 or more after '@', not '{text}'", out error);
+        click = new ScriptedClick(x, y, seconds);
+        return true;
+    }
 
     private static bool TrySize(string text, out (int Width, int Height) size)
     {

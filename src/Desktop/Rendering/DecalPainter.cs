@@ -8,20 +8,23 @@ namespace PlanetRail.Desktop.Rendering;
 /// <summary>
 /// Draws decal projectors as flat translucent rings lying in the plane through the object that
 /// is perpendicular to its up axis: a faint filled disc with a bright rim, Size.X across the
-/// object's right axis and Size.Y across its forward axis, lifted a hair off the surface.
+/// object's right axis and Size.Y across its forward axis, lifted a hair off the surface. The
+/// ring has as many segments as the quality level gives it.
 /// </summary>
 internal sealed class DecalPainter
 {
-    private const int Segments = 40;
     private const int Triangles = 0x0004;
     private const float Lift = 0.02f;
     private const float FillAlpha = 0.3f;
     private const float RimInner = 0.84f;
     private const float RimOuter = 1.06f;
-    private static readonly Vector2[] Circle = MakeCircle();
+    private readonly Dictionary<int, Vector2[]> circles = new();
 
-    public void Draw(IReadOnlyList<DecalProjector> decals, int mask)
+    public void Draw(IReadOnlyList<DecalProjector> decals, int mask, int segments = 40)
     {
+        segments = Math.Max(3, segments);
+        if (!circles.TryGetValue(segments, out var circle))
+            circles[segments] = circle = MakeCircle(segments);
         var any = false;
         for (var i = 0; i < decals.Count; i++)
         {
@@ -37,7 +40,7 @@ internal sealed class DecalPainter
                 Rlgl.DisableBackfaceCulling();
                 Rlgl.Begin(Triangles);
             }
-            Paint(decal);
+            Paint(decal, circle);
         }
         if (!any)
             return;
@@ -47,7 +50,7 @@ internal sealed class DecalPainter
         Rlgl.EnableDepthMask();
     }
 
-    private static void Paint(DecalProjector decal)
+    private static void Paint(DecalProjector decal, Vector2[] circle)
     {
         var t = decal.Transform;
         var centre = t.Position + t.Up * Lift;
@@ -58,10 +61,10 @@ internal sealed class DecalPainter
         var edge = Bytes(c, FillAlpha * 1.4f);
         var rim = Bytes(c, 0.95f);
         var clear = Bytes(c, 0f);
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s + 1 < circle.Length; s++)
         {
-            var a = Circle[s];
-            var b = Circle[s + 1];
+            var a = circle[s];
+            var b = circle[s + 1];
             // The disc, a shade stronger towards its rim.
             Vertex(centre, fill);
             Vertex(At(centre, across, along, b, RimInner), edge);
@@ -101,12 +104,12 @@ internal sealed class DecalPainter
         return new RlColor(r, g, b, (byte)Math.Clamp((int)(a * alpha), 0, 255));
     }
 
-    private static Vector2[] MakeCircle()
+    private static Vector2[] MakeCircle(int segments)
     {
-        var points = new Vector2[Segments + 1];
-        for (var i = 0; i <= Segments; i++)
+        var points = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
         {
-            var angle = 2f * MathF.PI * i / Segments;
+            var angle = 2f * MathF.PI * i / segments;
             points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
         return points;

@@ -8,7 +8,8 @@ namespace PlanetRail.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's particles as soft round camera-facing squares: all of them go into
 /// raylib's immediate batch, which sends them in one draw per texture switch. They are
-/// depth-tested against the scene but do not write depth, so overlapping puffs blend.
+/// depth-tested against the scene but do not write depth, so overlapping puffs blend. A lower
+/// quality draws every second or fourth particle only, each grown so a cloud keeps its body.
 /// </summary>
 internal sealed class ParticlePainter : IDisposable
 {
@@ -17,8 +18,11 @@ internal sealed class ParticlePainter : IDisposable
     private Texture2D dot;
     private bool loaded;
 
-    public void Draw(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, int mask)
+    public void Draw(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, int mask, int stride = 1)
     {
+        stride = Math.Max(1, stride);
+        // Fewer, larger puffs: the same area covered at a fraction of the squares.
+        var grow = MathF.Sqrt(stride);
         var any = false;
         for (var s = 0; s < systems.Count; s++)
         {
@@ -31,10 +35,13 @@ internal sealed class ParticlePainter : IDisposable
                 Begin();
             }
             var t = camera.Transform;
-            var right = t.Right * 0.5f;
-            var up = t.Up * 0.5f;
+            var right = t.Right * (0.5f * grow);
+            var up = t.Up * (0.5f * grow);
+            var index = 0;
             foreach (ref readonly var p in system.Particles)
             {
+                if (index++ % stride != 0)
+                    continue;
                 var (r, g, b, a) = p.Color.ToBytes();
                 if (a == 0)
                     continue;

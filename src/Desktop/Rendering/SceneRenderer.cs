@@ -17,7 +17,8 @@ namespace PlanetRail.Desktop.Rendering;
 /// per frame by mesh, material (the first slot: meshes have one submesh) and layer, with our own
 /// lit shader: large batches that stand still are baked into merged meshes, small opaque ones are
 /// merged into one mesh per layer each frame, the rest are instanced. Per camera: opaque batches,
-/// decals, see-through batches, then particles.
+/// decals, see-through batches, then particles, the last two drawn as finely as the quality level
+/// asks (<see cref="QualityProfile"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -155,9 +156,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.Apply(program);
         DrawBatches(opaque, mask, log);
         DrawMerged(mask);
-        decals.Draw(state.Decals, mask);
+        var quality = QualityProfile.For(state.QualityLevel);
+        decals.Draw(state.Decals, mask, quality.DecalSegments);
         DrawBatches(seeThrough, mask, log);
-        particles.Draw(state.ParticleSystems, camera, mask);
+        particles.Draw(state.ParticleSystems, camera, mask, quality.ParticleStride);
         ViewSnapshot.End();
     }
 

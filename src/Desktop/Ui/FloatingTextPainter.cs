@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetRail.Desktop.Rendering;
 using PlanetRail.Engine;
 using EngineCamera = PlanetRail.Engine.Camera;
 
@@ -6,8 +7,8 @@ namespace PlanetRail.Desktop.Ui;
 
 /// <summary>
 /// Draws the runtime's floating text popups at the main camera's projection of their world
-/// position, with an outline for readability. Layouts are kept per popup entry (the engine
-/// reuses entries), so a popup is laid out once, not every frame.
+/// position, with an outline for readability (as fine as the quality level asks). Layouts are
+/// kept per popup entry (the engine reuses entries), so a popup is laid out once, not every frame.
 /// </summary>
 internal sealed class FloatingTextPainter
 {
@@ -28,6 +29,7 @@ internal sealed class FloatingTextPainter
         var height = runtime.Screen.Height;
         // The same scale an overlay canvas of the reference size gets.
         var unit = MathF.Sqrt(width / ReferenceWidth * (height / ReferenceHeight));
+        var copies = QualityProfile.Of(runtime).OutlineCopies;
         for (var i = 0; i < active.Count; i++)
         {
             var popup = active[i];
@@ -43,7 +45,7 @@ internal sealed class FloatingTextPainter
             var color = style.Color with { A = style.Color.A * alpha };
             var outline = style.OutlineColor with { A = style.OutlineColor.A * alpha };
             var centre = new Vector2(screen.X, height - screen.Y);
-            texts.DrawCentred(layout, centre, fontPx, color, outline, MathF.Max(1f, fontPx * 0.06f));
+            texts.DrawCentred(layout, centre, fontPx, color, outline, MathF.Max(1f, fontPx * 0.06f), copies);
         }
     }
 

@@ -38,7 +38,7 @@ internal sealed class TextPainter
     /// Draws a laid-out text centred on a point (top-left screen pixels), with an outline of
     /// <paramref name="outlineWidth"/> pixels in <paramref name="outline"/> when that is visible.
     /// </summary>
-    public void DrawCentred(TextLayout layout, Vector2 centre, float fontPx, PlanetRail.Engine.Color color, PlanetRail.Engine.Color outline, float outlineWidth)
+    public void DrawCentred(TextLayout layout, Vector2 centre, float fontPx, PlanetRail.Engine.Color color, PlanetRail.Engine.Color outline, float outlineWidth, int outlineCopies = 8)
     {
         if (fontPx < 1f || layout.Codepoints.Length == 0)
             return;
@@ -48,11 +48,13 @@ internal sealed class TextPainter
         var rect = new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height);
         if (outline.A > 0f && outlineWidth > 0f)
         {
-            // Eight copies around the letters make an even outline without a shader.
-            for (var i = 0; i < 8; i++)
+            // Copies around the letters make an even outline without a shader; a single copy is a
+            // drop shadow below and to the right, which keeps the text readable at a fraction of the cost.
+            var copies = Math.Max(1, outlineCopies);
+            for (var i = 0; i < copies; i++)
             {
-                var angle = i * MathF.PI / 4f;
-                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+                var angle = i * 2f * MathF.PI / copies;
+                var offset = copies == 1 ? new Vector2(outlineWidth) : new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
                 DrawLayout(layout, font, rect with { X = rect.X + offset.X, Y = rect.Y + offset.Y }, TextAnchor.MiddleCenter, fontPx, outline, plainOnly: true);
             }
         }

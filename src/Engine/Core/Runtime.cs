@@ -37,6 +37,12 @@ public sealed class RuntimeOptions
     /// so a host's printer sees what those reads report.
     /// </summary>
     public Action<LogEntry>? LogSink { get; init; }
+
+    /// <summary>
+    /// Opens a web link in the system's browser for <see cref="Application.OpenURL"/>, which hands
+    /// it only absolute http and https links; null (the headless host) opens nothing.
+    /// </summary>
+    public Action<string>? UrlOpener { get; init; }
 }
 
 /// <summary>
@@ -76,7 +82,7 @@ public sealed class Runtime
         Input = new InputState(options.TouchesFromMouse);
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
-        Application = new ApplicationState(Folder.Path, options.IsDevelopmentBuild);
+        Application = new ApplicationState(Folder.Path, options.IsDevelopmentBuild, options.UrlOpener);
         Prefs = new PrefsStore(Path.Combine(Folder.Path, PrefsStore.FileName), Log, Folder);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);

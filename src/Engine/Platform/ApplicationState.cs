@@ -3,10 +3,17 @@ namespace PlanetRail.Engine;
 /// <summary>Facts about the running application.</summary>
 public sealed class ApplicationState
 {
-    internal ApplicationState(string dataPath, bool development)
+    /// <summary>The message logged when <see cref="Application.OpenURL"/> refuses a link.</summary>
+    public const string RefusedUrlMessage = "Only an absolute http or https link can be opened; the link was not opened.";
+
+    private readonly Action<string>? urlOpener;
+    private readonly List<string> openedUrls = new();
+
+    internal ApplicationState(string dataPath, bool development, Action<string>? urlOpener = null)
     {
         PersistentDataPath = dataPath;
         IsDevelopmentBuild = development;
+        this.urlOpener = urlOpener;
     }
 
     /// <summary>The folder where the game keeps its files.</summary>
@@ -37,6 +44,42 @@ public sealed class ApplicationState
 
     /// <summary>The latest device vibrations asked for, oldest first, as (milliseconds, amplitude); the desktop has no motor.</summary>
     public IReadOnlyList<(long Milliseconds, int Amplitude)> Vibrations => vibrations;
+
+    /// <summary>The links <see cref="Application.OpenURL"/> accepted, oldest first (whether or not the host can open them).</summary>
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    internal void OpenUrl(string? url, LogBook log)
+    {
+        if (!IsWebLink(url, out var link))
+        {
+            // The link itself stays out of the log: it came from outside and may hold anything.
+            log.Write(LogLevel.Warning, RefusedUrlMessage);
+            return;
+        }
+        openedUrls.Add(link);
+        if (urlOpener is null)
+            return;
+        try
+        {
+            urlOpener(link);
+        }
+        catch (Exception e)
+        {
+            log.WriteException("Opening a link failed", e);
+        }
+    }
+
+    /// <summary>Whether <paramref name="url"/> is an absolute http or https link with a host; <paramref name="link"/> is its normalised form.</summary>
+    public static bool IsWebLink(string? url, out string link)
+    {
+        link = "";
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 2048 || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri))
+            return false;
+        if ((uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host) || uri.IsFile || uri.IsUnc)
+            return false;
+        link = uri.AbsoluteUri;
+        return true;
+    }
 
     // Every deposit vibrates, so a long session would otherwise keep all of them: the oldest quarter goes when full.
     internal void RecordVibration(long milliseconds, int amplitude)
@@ -74,6 +117,16 @@ public static class Application
 
     /// <summary>Asks the host to close.</summary>
     public static void Quit() => Runtime.Current.Application.QuitRequested = true;
+
+    /// <summary>
+    /// Opens a web link in the system's browser through the host, without waiting for it. Only an
+    /// absolute http or https link is opened; anything else is logged and nothing runs.
+    /// </summary>
+    public static void OpenURL(string? url)
+    {
+        var runtime = Runtime.Current;
+        runtime.Application.OpenUrl(url, runtime.Log);
+    }
 
     /// <summary>Vibrates the device; the desktop records the request only.</summary>
     public static void Vibrate(long milliseconds, int amplitude) => Runtime.Current.Application.RecordVibration(milliseconds, amplitude);

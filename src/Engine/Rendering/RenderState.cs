@@ -70,8 +70,8 @@ public sealed class RenderState
     /// <summary>Layer mask of the renderers the occluder may hide (default: layer 0).</summary>
     public int OccluderLayers { get; set; } = 1;
 
-    /// <summary>The quality level index, 0 to <see cref="QualitySettings.Names"/>.Length - 1.</summary>
-    public int QualityLevel { get; internal set; } = QualitySettings.Names.Count - 1;
+    /// <summary>The quality level index, 0 ("High", the default) to <see cref="QualitySettings.Names"/>.Count - 1.</summary>
+    public int QualityLevel { get; internal set; } = QualitySettings.High;
 
     /// <summary>The white lit material that renderers use when none is given.</summary>
     public Material DefaultMaterial => defaultMaterial ??= new Material("Default-Material");

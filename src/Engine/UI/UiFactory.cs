@@ -61,6 +61,62 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>
+    /// A switch of 96x48 reference pixels at the parent's centre: a grey track with its knob on the
+    /// left, covered while on by its child "Checkmark", the track in <paramref name="onColor"/> with
+    /// the knob on the right.
+    /// </summary>
+    public static Toggle CreateToggle(Transform parent, string name, bool isOn, Color onColor, Action<bool>? onValueChanged = null)
+    {
+        var track = CreateImage(parent, name, new Color(0.36f, 0.39f, 0.47f));
+        track.CornerRadius = 24f;
+        track.RectTransform.SizeDelta = new Vector2(96f, 48f);
+        var offKnob = CreateImage(track.Transform, "Knob", Color.White, Sprite.Circle);
+        offKnob.RaycastTarget = false;
+        offKnob.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(36f, 36f));
+        var on = CreateImage(track.Transform, "Checkmark", onColor);
+        on.CornerRadius = 24f;
+        on.RaycastTarget = false;
+        on.RectTransform.Stretch();
+        var onKnob = CreateImage(on.Transform, "Knob", Color.White, Sprite.Circle);
+        onKnob.RaycastTarget = false;
+        onKnob.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(36f, 36f));
+        var toggle = track.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = track;
+        toggle.Checkmark = on;
+        toggle.SetIsOnWithoutNotify(isOn);
+        if (onValueChanged is not null)
+            toggle.OnValueChanged.AddListener(onValueChanged);
+        return toggle;
+    }
+
+    /// <summary>
+    /// A drop-down of 280x60 reference pixels at the parent's centre: a rounded box in
+    /// <paramref name="color"/> with the chosen option in its child "Label" and an arrow on the right.
+    /// </summary>
+    public static Dropdown CreateDropdown(Transform parent, string name, IEnumerable<string> options, int value, Color color, Action<int>? onValueChanged = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var box = CreateImage(parent, name, color);
+        box.CornerRadius = 16f;
+        box.RectTransform.SizeDelta = new Vector2(280f, 60f);
+        var caption = CreateText(box.Transform, "Label", "", 28f, Color.White, TextAnchor.MiddleLeft);
+        caption.RectTransform.Stretch(left: 20f, right: 52f);
+        var arrow = CreateText(box.Transform, "Arrow", "\u2193", 28f, Color.White);
+        arrow.Bold = true;
+        arrow.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(32f, 40f));
+        var dropdown = box.GameObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = box;
+        dropdown.CaptionText = caption;
+        dropdown.Options = new List<string>(options);
+        if (dropdown.Options.Count > 0)
+            dropdown.SetValueWithoutNotify(Math.Clamp(value, 0, dropdown.Options.Count - 1));
+        dropdown.RefreshShownValue();
+        if (onValueChanged is not null)
+            dropdown.OnValueChanged.AddListener(onValueChanged);
+        return dropdown;
+    }
+
     private static RectTransform CreateElement(Transform parent, string name)
     {
         ArgumentNullException.ThrowIfNull(parent);

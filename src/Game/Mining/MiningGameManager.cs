@@ -247,10 +247,10 @@ public sealed class MiningGameManager : Behaviour
     /// <summary>Layers of world-space interface objects that count as interface.</summary>
     public int UiLayerMask { get => uiLayerMask; set => uiLayerMask = value; }
 
-    // The player's floating-text and vibration settings and the build-mode placement are not
-    // part of the game yet: both settings count as on and nothing is ever being placed.
-    private static bool FloatTextOn => true;
-    private static bool VibrateOn => true;
+    // The player's settings; a scene without them counts both as on. Build-mode placement is not
+    // part of the game yet: nothing is ever being placed.
+    private static bool FloatTextOn => SettingManager.instance is not { } settings || settings.isFloatTextOn;
+    private static bool VibrateOn => SettingManager.instance is not { } settings || settings.isvibrateOn;
     private static bool IsPlacing => false;
 
     /// <summary>A floating number scattered around a world position.</summary>

@@ -55,11 +55,11 @@ internal static class CubeTemplates
     public static MineObjectData RecordFor(CubeKind kind, GameObject smoke) => new()
     {
         mineType = kind.Type,
-        MaxHealth = kind.Shape == CubeShape.Rock ? 6 : 3,
+        MaxHealth = IsPlant(kind.Shape) ? 3 : 6,
         DoFlash = true,
         HitSmokeEffect = smoke,
         randomSizeOffset = true,
-        randomRotationOffset = kind.Shape == CubeShape.Tree,
+        randomRotationOffset = IsPlant(kind.Shape),
         sizeOffset = 0.15f,
         ShakeStrength = 0.35f,
         ShakeVibrate = 6,
@@ -78,29 +78,56 @@ internal static class CubeTemplates
         var accent = Lit(kind.Type + "_Accent", kind.Accent);
         for (var stage = 0; stage < StageScales.Length; stage++)
         {
-            var s = StageScales[stage];
-            var renderer = kind.Shape == CubeShape.Tree ? Tree(model.Transform, stage, s, main, accent) : Rock(model.Transform, stage, s, main, accent);
+            var part = Part(kind, stage);
+            var renderer = Shape("Stage" + stage, model.Transform, part.Mesh, part.Accent ? accent : main, part.Position, part.Scale, part.Rotation);
             mine.healthRenderers.Add(renderer);
             mine.healthPercentages.Add(StagePercentages[stage]);
         }
         return root;
     }
 
-    // A pine: full, then a smaller one, then a stump.
-    private static MeshRenderer Tree(Transform model, int stage, float s, Material crown, Material trunk)
+    /// <summary>Index of the full, undamaged model among the damage stages.</summary>
+    public const int FullStage = 2;
+
+    /// <summary>
+    /// The model of one damage stage in the unit cube of a cube standing upright (its base at
+    /// y = −0.5): mesh, whether it takes the accent colour, and its placement.
+    /// </summary>
+    public static StagePart Part(CubeKind kind, int stage)
     {
-        if (stage == 0)
-            return Shape("Stage0", model, ModelMeshes.Block, trunk, new Vector3(0f, -0.5f + 0.15f, 0f), new Vector3(0.35f, 0.3f, 0.35f));
-        return Shape("Stage" + stage, model, ModelMeshes.Pine, crown, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(0.95f * s, s, 0.95f * s),
-            MathEx.Euler(0f, 45f * stage, 0f));
+        var s = StageScales[stage];
+        return kind.Shape switch
+        {
+            CubeShape.Tree => Plant(ModelMeshes.Pine, stage, s),
+            CubeShape.RoundTree => Plant(ModelMeshes.Crown, stage, s),
+            CubeShape.Cactus => Plant(ModelMeshes.Cactus, stage, s),
+            CubeShape.Crystal => Crystal(stage, s),
+            CubeShape.Slab => Rock(stage, s, 0.55f),
+            _ => Rock(stage, s, 0.9f),
+        };
     }
 
-    // A chunky rock that crumbles to smaller, tilted blocks.
-    private static MeshRenderer Rock(Transform model, int stage, float s, Material rock, Material cap)
+    // Trees and cacti are soft: the plant takes fewer hits and every one stands at its own turn.
+    private static bool IsPlant(CubeShape shape) => shape is CubeShape.Tree or CubeShape.RoundTree or CubeShape.Cactus;
+
+    // A plant: full, then a smaller one, then a stump.
+    private static StagePart Plant(Mesh mesh, int stage, float s)
     {
-        var material = stage == 2 ? rock : cap;
-        return Shape("Stage" + stage, model, ModelMeshes.Block, material, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(s, s * 0.9f, s),
-            MathEx.Euler(0f, 20f * stage, 6f * stage));
+        if (stage == 0)
+            return new(ModelMeshes.Block, true, new Vector3(0f, -0.5f + 0.15f, 0f), new Vector3(0.35f, 0.3f, 0.35f), Quaternion.Identity);
+        return new(mesh, false, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(0.95f * s, s, 0.95f * s), MathEx.Euler(0f, 45f * stage, 0f));
+    }
+
+    // A chunky rock (or a flat slab) that crumbles to smaller, tilted blocks.
+    private static StagePart Rock(int stage, float s, float height)
+        => new(ModelMeshes.Block, stage != FullStage, new Vector3(0f, -0.5f + 0.5f * s * height, 0f), new Vector3(s, s * height, s), MathEx.Euler(0f, 20f * stage, 6f * stage));
+
+    // Crystals on a block of ice: the cluster, a smaller one, then the bare block.
+    private static StagePart Crystal(int stage, float s)
+    {
+        if (stage == 0)
+            return new(ModelMeshes.Block, true, new Vector3(0f, -0.5f + 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f), MathEx.Euler(0f, 25f, 0f));
+        return new(ModelMeshes.Crystal, false, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(s, s, s), MathEx.Euler(0f, 60f * stage, 0f));
     }
 
     /// <summary>The puff of dust a hit raises.</summary>
@@ -113,3 +140,6 @@ internal static class CubeTemplates
         return root;
     }
 }
+
+/// <summary>One damage stage's model: its mesh, whether it takes the kind's accent colour, and its placement in the cube.</summary>
+internal readonly record struct StagePart(Mesh Mesh, bool Accent, Vector3 Position, Vector3 Scale, Quaternion Rotation);

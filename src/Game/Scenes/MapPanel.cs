@@ -5,25 +5,94 @@ using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
 
-/// <summary>The planet map: one button per planet.</summary>
+/// <summary>
+/// The planet map: every planet of the build as a small picture on a dotted route, each a
+/// <see cref="PlanetOnMap"/> button with its lock, ship and tick.
+/// </summary>
 internal static class MapPanel
 {
-    // The planets that are built, one button each; a button of the planet on screen closes the map.
+    // Room for four planets side by side on the narrowest canvas (720 reference pixels).
+    private const float Spacing = 170f;
+    private const float Zigzag = 46f;
+    private const float PlanetDiameter = 128f;
+    private const float NameWidth = 150f;
+
     public static GameObject Build(MiningGameManager hub, Transform root)
     {
-        var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.95f));
-        var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, Color.White);
+        var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.96f));
+        var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, PlanetInterface.Accent);
         title.Bold = true;
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 60f));
+        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(600f, 60f));
+        var hint = UiFactory.CreateText(panel.Transform, "Hint", "Tap the next planet to travel there", 24f, new Color(1f, 1f, 1f, 0.75f));
+        Place(hint, new Vector2(0.5f, 0.5f), new Vector2(0f, 186f), new Vector2(600f, 36f));
+
         var planets = BuildList.PlanetCount;
-        for (var index = 1; index <= planets; index++)
-        {
-            var level = index;
-            var button = PlanetInterface.Pressable(UiFactory.CreateButton(panel.Transform, "Planet" + level, "PLANET " + level, PlanetInterface.ButtonBlue, () => hub.LoadLevel(level)));
-            button.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
-            Place(button, new Vector2(0.5f, 0.5f), new Vector2((level - 1 - (planets - 1) / 2f) * 280f, 0f), new Vector2(240f, 80f));
-        }
+        var centres = new Vector2[planets];
+        for (var i = 0; i < planets; i++)
+            centres[i] = new Vector2((i - (planets - 1) / 2f) * Spacing, (i % 2 == 0 ? -1f : 1f) * Zigzag);
+        BuildRoute(panel.Transform, centres);
+
+        var lockIcon = MapIcons.Lock();
+        var tickIcon = MapIcons.Tick();
+        var shipIcon = MapIcons.Ship();
+        for (var i = 0; i < planets; i++)
+            BuildPlanet(hub, panel.Transform, i + 1, PlanetLook.All[i], centres[i], lockIcon, tickIcon, shipIcon);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    // Dots from each planet to the next, drawn under the planets.
+    private static void BuildRoute(Transform parent, Vector2[] centres)
+    {
+        var dot = new Color(1f, 1f, 1f, 0.35f);
+        for (var i = 0; i + 1 < centres.Length; i++)
+        {
+            const int dots = 7;
+            for (var d = 1; d < dots; d++)
+            {
+                var image = UiFactory.CreateImage(parent, "RouteDot", dot, Sprite.Circle);
+                image.RaycastTarget = false;
+                Place(image, new Vector2(0.5f, 0.5f), Vector2.Lerp(centres[i], centres[i + 1], d / (float)dots), new Vector2(9f, 9f));
+            }
+        }
+    }
+
+    private static void BuildPlanet(MiningGameManager hub, Transform parent, int level, PlanetLook look, Vector2 centre, Sprite lockIcon, Sprite tickIcon, Sprite shipIcon)
+    {
+        // The button is the planet's picture; a locked or completed planet greys out.
+        var picture = UiFactory.CreateImage(parent, "Planet" + level, Color.White, MapIcons.Planet(look));
+        Place(picture, new Vector2(0.5f, 0.5f), centre, new Vector2(PlanetDiameter, PlanetDiameter));
+        var button = PlanetInterface.Pressable(picture.GameObject.AddComponent<Button>());
+        button.TargetGraphic = picture;
+        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 1f);
+        button.OnClick.AddListener(() => hub.LoadLevel(level));
+
+        var name = UiFactory.CreateText(picture.Transform, "Name", "PLANET " + level, 24f, Color.White);
+        name.Bold = true;
+        Place(name, new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(NameWidth, 32f));
+
+        var locked = UiFactory.CreateImage(picture.Transform, "Lock", new Color(0f, 0f, 0f, 0.55f), Sprite.Circle);
+        locked.RaycastTarget = false;
+        locked.RectTransform.Stretch(10f, 10f, 10f, 10f);
+        var padlock = UiFactory.CreateImage(locked.Transform, "Padlock", new Color(1f, 0.85f, 0.45f), lockIcon);
+        padlock.RaycastTarget = false;
+        Place(padlock, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+
+        var ship = UiFactory.CreateImage(picture.Transform, "Ship", Color.White, shipIcon);
+        ship.RaycastTarget = false;
+        Place(ship, new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(52f, 52f));
+        ship.GameObject.SetActive(false);
+
+        var tick = UiFactory.CreateImage(picture.Transform, "Tick", Color.White, tickIcon);
+        tick.RaycastTarget = false;
+        Place(tick, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(44f, 44f));
+        tick.GameObject.SetActive(false);
+
+        var onMap = picture.GameObject.AddComponent<PlanetOnMap>();
+        onMap.LevelIndex = level;
+        onMap.MapButton = button;
+        onMap.LockIndicator = locked.GameObject;
+        onMap.ShipObject = ship.GameObject;
+        onMap.TickObject = tick.GameObject;
     }
 }

@@ -39,8 +39,9 @@ internal static class PlanetInterface
         hub.SimulationUIParent = simulation.GameObject;
 
         var resetting = UiFactory.CreateText(root, "ResettingText", "Turning back...", 26f, Color.White);
-        // Below the counters' column, so it passes over none of them on a narrow canvas.
-        Place(resetting, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(460f, 40f));
+        // Below the depot tag and narrow enough to pass right of the resource counters' column on
+        // the narrowest canvas (720 reference pixels: the column ends at 224, this starts at 230).
+        Place(resetting, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(260f, 40f));
         resetting.GameObject.SetActive(false);
         hub.sphereRotation!.ResettingText = resetting.GameObject;
 

@@ -25,6 +25,8 @@ public static class PlanetSceneBuilder
     {
         BuildLight(look);
         SoundBank.CreateAudioManager();
+        // The first planet's texts stay in use for the whole run; later planets' copies remove themselves.
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>().currentLocalization = EnglishStrings.Create();
         // The hub wakes last, so the planet's start-up (fresh or restored) runs before the hub's
         // own first-frame step reads the stored progress flags.
         var hubObject = new GameObject("GameManager");

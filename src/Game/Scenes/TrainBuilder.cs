@@ -83,16 +83,7 @@ internal static class TrainBuilder
     private static GameObject BuildLocomotive(FollowSplineAndRotateSphere train)
     {
         var head = new GameObject("Locomotive");
-        var body = Lit("LocoBody", Loco);
-        var dark = Lit("LocoDark", Dark);
-        var brass = Lit("LocoBrass", Brass);
-        Shape("Body", head.Transform, Mesh.Cube, body, new Vector3(0f, 0.12f, 0.05f), new Vector3(0.34f, 0.2f, 0.55f));
-        Shape("Cab", head.Transform, Mesh.Cube, body, new Vector3(0f, 0.28f, -0.1f), new Vector3(0.3f, 0.18f, 0.22f));
-        Shape("Roof", head.Transform, Mesh.Cube, dark, new Vector3(0f, 0.39f, -0.1f), new Vector3(0.34f, 0.04f, 0.26f));
-        Shape("Chimney", head.Transform, Mesh.Cylinder, dark, new Vector3(0f, 0.3f, 0.22f), new Vector3(0.08f, 0.1f, 0.08f));
-        Shape("Lamp", head.Transform, Mesh.Cube, Glow("LocoLamp", new Color(1f, 0.95f, 0.6f)), new Vector3(0f, 0.16f, 0.33f), new Vector3(0.1f, 0.06f, 0.02f));
-        Shape("Base", head.Transform, Mesh.Cube, dark, new Vector3(0f, 0.02f, 0.02f), new Vector3(0.38f, 0.05f, 0.62f));
-        Shape("Trim", head.Transform, Mesh.Cube, brass, new Vector3(0f, 0.2f, 0.05f), new Vector3(0.35f, 0.02f, 0.5f));
+        LocomotiveShapes(head.Transform);
 
         var grid = Node("CargoGrid", head.Transform, new Vector3(-0.17f, 0.42f, -0.3f));
         train.gridStartPosition = grid.Transform;
@@ -122,14 +113,36 @@ internal static class TrainBuilder
         return head;
     }
 
+    /// <summary>The locomotive's body under <paramref name="head"/>: 0.62 long on its +Z axis, standing on its origin.</summary>
+    public static void LocomotiveShapes(Transform head)
+    {
+        var body = Lit("LocoBody", Loco);
+        var dark = Lit("LocoDark", Dark);
+        var brass = Lit("LocoBrass", Brass);
+        Shape("Body", head, Mesh.Cube, body, new Vector3(0f, 0.12f, 0.05f), new Vector3(0.34f, 0.2f, 0.55f));
+        Shape("Cab", head, Mesh.Cube, body, new Vector3(0f, 0.28f, -0.1f), new Vector3(0.3f, 0.18f, 0.22f));
+        Shape("Roof", head, Mesh.Cube, dark, new Vector3(0f, 0.39f, -0.1f), new Vector3(0.34f, 0.04f, 0.26f));
+        Shape("Chimney", head, Mesh.Cylinder, dark, new Vector3(0f, 0.3f, 0.22f), new Vector3(0.08f, 0.1f, 0.08f));
+        Shape("Lamp", head, Mesh.Cube, Glow("LocoLamp", new Color(1f, 0.95f, 0.6f)), new Vector3(0f, 0.16f, 0.33f), new Vector3(0.1f, 0.06f, 0.02f));
+        Shape("Base", head, Mesh.Cube, dark, new Vector3(0f, 0.02f, 0.02f), new Vector3(0.38f, 0.05f, 0.62f));
+        Shape("Trim", head, Mesh.Cube, brass, new Vector3(0f, 0.2f, 0.05f), new Vector3(0.35f, 0.02f, 0.5f));
+    }
+
+    /// <summary>A wagon's body under <paramref name="root"/> (0.46 long on its +Z axis); returns the body and scanner renderers the level colours go on.</summary>
+    public static (MeshRenderer Body, MeshRenderer Scanner) WagonShapes(Transform root)
+    {
+        var dark = Lit("WagonDark", Dark);
+        var body = Shape("Body", root, Mesh.Cube, dark, new Vector3(0f, 0.14f, 0f), new Vector3(0.32f, 0.18f, 0.42f));
+        Shape("Base", root, Mesh.Cube, dark, new Vector3(0f, 0.03f, 0f), new Vector3(0.36f, 0.05f, 0.46f));
+        var scanner = Shape("Scanner", root, Mesh.Cube, dark, new Vector3(0f, -0.03f, 0f), new Vector3(0.26f, 0.03f, 0.3f));
+        return (body, scanner);
+    }
+
     private static GameObject BuildWagonTemplate()
     {
         var root = GameObject.CreateTemplate("Bogey");
         var wagon = root.AddComponent<BogeyLevel>();
-        var dark = Lit("WagonDark", Dark);
-        wagon.bogeyRenderer = Shape("Body", root.Transform, Mesh.Cube, dark, new Vector3(0f, 0.14f, 0f), new Vector3(0.32f, 0.18f, 0.42f));
-        Shape("Base", root.Transform, Mesh.Cube, dark, new Vector3(0f, 0.03f, 0f), new Vector3(0.36f, 0.05f, 0.46f));
-        wagon.bogeyScannerRenderer = Shape("Scanner", root.Transform, Mesh.Cube, dark, new Vector3(0f, -0.03f, 0f), new Vector3(0.26f, 0.03f, 0.3f));
+        (wagon.bogeyRenderer, wagon.bogeyScannerRenderer) = WagonShapes(root.Transform);
         wagon.DamagePosition = Node("DamagePoint", root.Transform, new Vector3(0f, -0.05f, 0f));
 
         var scan = Shape("ScanEffect", root.Transform, Mesh.Cylinder, Glow("ScanGlow", new Color(0.4f, 0.95f, 1f, 0.45f)), new Vector3(0f, -0.08f, 0f), new Vector3(0.5f, 0.01f, 0.5f));

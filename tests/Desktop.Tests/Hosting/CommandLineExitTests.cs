@@ -32,6 +32,7 @@ public class CommandLineExitTests
     {
         var (code, output, error) = Run("--help");
         Assert.Equal((0, OptionParser.Usage + System.Environment.NewLine, ""), (code, output, error));
+        Assert.Contains("--click X,Y@SECONDS", output);
     }
 
     [Fact]
@@ -46,6 +47,8 @@ public class CommandLineExitTests
 
             Assert.Equal((2, "", "planetrail: unknown option '--bogus' (see --help)\n"), Run("--bogus"));
             Assert.Equal((2, "", "planetrail: --screenshot needs --frames\n"), Run("--screenshot", "a.png", "--data-dir", folder));
+            Assert.Equal((2, "", "planetrail: --click needs --frames\n"), Run("--click", "1,1@1", "--data-dir", folder));
+            Assert.Equal((2, "", "planetrail: --click point 640,720 lies outside the 1280x720 window\n"), Run("--frames", "5", "--click", "640,720@1", "--data-dir", folder));
             var (code, output, error) = Run("--scene", "9999", "--data-dir", folder);
             Assert.Equal((2, ""), (code, output));
             Assert.StartsWith("planetrail: --scene 9999 is not in this build (scenes in this build: ", error);

@@ -33,9 +33,11 @@ public class OptionParserTests
             }
         },
         { "--size 64x16384 --hold 0 --frames 1", Defaults with { Width = 64, Height = 16384, Frames = 1 } },
-        { "--bench", Defaults with { Bench = true, Frames = HostOptions.DefaultBenchFrames } },
-        { "--frames 30 --bench --screenshot a.png", Defaults with { Bench = true, Frames = 30, ScreenshotPath = Path.GetFullPath("a.png") } },
-        { "--bench --screenshot a.png", Defaults with { Bench = true, Frames = HostOptions.DefaultBenchFrames, ScreenshotPath = Path.GetFullPath("a.png") } },
+        // The bench measures planet 1 unless another scene is asked for.
+        { "--bench", Defaults with { Bench = true, Frames = HostOptions.DefaultBenchFrames, Scene = 1 } },
+        { "--frames 30 --bench --screenshot a.png", Defaults with { Bench = true, Frames = 30, ScreenshotPath = Path.GetFullPath("a.png"), Scene = 1 } },
+        { "--bench --screenshot a.png", Defaults with { Bench = true, Frames = HostOptions.DefaultBenchFrames, ScreenshotPath = Path.GetFullPath("a.png"), Scene = 1 } },
+        { "--bench --scene 0", Defaults with { Bench = true, Frames = HostOptions.DefaultBenchFrames, Scene = 0 } },
         { "--data-dir -odd", Defaults with { DataDirectory = Path.GetFullPath("-odd") } },
         { "--help", Help },
         { "-h", Help },
@@ -84,6 +86,28 @@ public class OptionParserTests
     [InlineData("--frames 5 --screenshot .png", "--screenshot needs a file path ending in .png, not '.png'")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--hold 0", "--hold needs --frames")]
+    [InlineData("--click 10,20@1", "--click needs --frames")]
+    [InlineData("--frames 5 --click", "--click needs a value (see --help)")]
+    [InlineData("--frames 5 --click 1,1@1 --click", "--click needs a value (see --help)")]
+    [InlineData("--click --frames 5", "--click needs a value (see --help)")]
+    [InlineData("--frames 5 --click 1,1@1 2,2@2", "unknown option '2,2@2' (see --help)")]
+    [InlineData("--frames 5 --click 10,20", "--click needs X,Y@SECONDS with X and Y whole pixels, not '10,20'")]
+    [InlineData("--frames 5 --click 10@1", "--click needs X,Y@SECONDS with X and Y whole pixels, not '10@1'")]
+    [InlineData("--frames 5 --click 10,20,30@1", "--click needs X,Y@SECONDS with X and Y whole pixels, not '10,20,30@1'")]
+    [InlineData("--frames 5 --click 1.5,2@1", "--click needs X,Y@SECONDS with X and Y whole pixels, not '1.5,2@1'")]
+    [InlineData("--frames 5 --click x,y@1", "--click needs X,Y@SECONDS with X and Y whole pixels, not 'x,y@1'")]
+    [InlineData("--frames 5 --click 99999999999,1@1", "--click needs X,Y@SECONDS with X and Y whole pixels, not '99999999999,1@1'")]
+    [InlineData("--frames 5 --click -1,20@1", "--click needs a point of 0 or more, not '-1,20@1'")]
+    [InlineData("--frames 5 --click 10,-3@1", "--click needs a point of 0 or more, not '10,-3@1'")]
+    [InlineData("--frames 5 --click 10,20@-1", "--click needs seconds of 0 or more after '@', not '10,20@-1'")]
+    [InlineData("--frames 5 --click 10,20@soon", "--click needs seconds of 0 or more after '@', not '10,20@soon'")]
+    [InlineData("--frames 5 --click 10,20@NaN", "--click needs seconds of 0 or more after '@', not '10,20@NaN'")]
+    [InlineData("--frames 5 --click 10,20@", "--click needs seconds of 0 or more after '@', not '10,20@'")]
+    [InlineData("--frames 5 --click 1280,20@1", "--click point 1280,20 lies outside the 1280x720 window")]
+    [InlineData("--frames 5 --click 100,600@1 --size 800x600", "--click point 100,600 lies outside the 800x600 window")]
+    // A bad repeat is placed where it stands on the line, not where the option first appears.
+    [InlineData("--click 1,1@1 --size 1x1 --click bad --frames 5", "--size needs WIDTHxHEIGHT with sides from 64 to 16384, not '1x1'")]
+    [InlineData("--click 1,1@1 --click bad --size 1x1 --frames 5", "--click needs X,Y@SECONDS with X and Y whole pixels, not 'bad'")]
     // The first mistake on the line is the one reported.
     [InlineData("--frames 0 --bogus", "--frames needs a whole number of at least 1, not '0'")]
     [InlineData("--bogus --frames 0", "unknown option '--bogus' (see --help)")]
@@ -92,6 +116,22 @@ public class OptionParserTests
     {
         Assert.False(OptionParser.TryParse(Split(line), Environment(), out _, out var error));
         Assert.Equal(expected, error);
+    }
+
+    public static TheoryData<string, object> Clicks => new()
+    {
+        { "--frames 60 --click 10,20@0.5", new ScriptedClick[] { new(10, 20, 0.5f) } },
+        // Repeats keep their order and go with a hold; the window's last pixel is inside it.
+        { "--frames 60 --click 1279,719@3 --hold 1 --click 0,0@0", new ScriptedClick[] { new(1279, 719, 3f), new(0, 0, 0f) } },
+        { "--click 799,599@1e1 --size 800x600 --frames 1", new ScriptedClick[] { new(799, 599, 10f) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clicks))]
+    public void Clicks_are_read_in_the_order_given(string line, object expected)
+    {
+        Assert.True(OptionParser.TryParse(Split(line), Environment(), out var options, out var error), error);
+        Assert.Equal((ScriptedClick[])expected, options.Clicks);
     }
 
     [Fact]

@@ -177,6 +177,9 @@ public class PersistenceTests
         planet.Host.RunSeconds(0.3f);
         Assert.Equal(2, planet.TrainController.bogeys.Count);
         Assert.Equal((2, 2), (add.CurrentLevel, speed.CurrentLevel));
+        // A click holds the pointer, so the wagons may still break a cube after the release's save,
+        // and a broken cube saves nothing: compare with what a save of this moment keeps.
+        planet.Field.SaveState();
         var before = Take(planet);
         var prices = hub.allUpgradeButtons.Select(b => (b.upgradeType, b.CurrentLevel, b.CurrentPrice)).ToList();
 

@@ -118,13 +118,13 @@ public class PlanetPlayTests
         Assert.False(BVManager.instance!.HasGameStarted);
         Assert.Equal(cubes.Count - 1, hub.TotalDestroyedCubes);
 
-        // The panel's button unlocks the next planet and opens the map; this planet's button closes it.
+        // The panel's button unlocks the next planet and opens the map; the cleared planet's button no longer opens.
         planet.Host.RunSeconds(2f);
         planet.Click(Named(hub.GameOverPanel, "UnlockButton"));
         Assert.Equal(2, PlayerPrefs.GetInt("CurrentPlanet", 1));
         Assert.True(hub.MapPanel!.ActiveSelf);
         planet.Click(Named(hub.MapPanel, "Planet1"));
-        Assert.False(hub.MapPanel.ActiveSelf);
+        Assert.True(hub.MapPanel.ActiveSelf);
     }
 
     private static RectTransform Named(GameObject panel, string name)

@@ -233,7 +233,9 @@ public class CargoTests
 
         var firstMove = new float[10];
         Array.Fill(firstMove, float.NaN);
-        for (var frame = 1; frame <= 50; frame++)
+        // The last piece leaves at 0.54 s: watch a little longer, at whatever step the game runs.
+        var frames = planet.Host.FramesFor(0.8f);
+        for (var frame = 1; frame <= frames; frame++)
         {
             planet.Host.Step();
             for (var i = 0; i < 10; i++)
@@ -243,7 +245,7 @@ public class CargoTests
             }
         }
         for (var j = 0; j < 10; j++)
-            Assert.InRange(firstMove[9 - j], 0.06f * j - 1e-3f, 0.06f * j + 2.5f / 60f);
+            Assert.InRange(firstMove[9 - j], 0.06f * j - 1e-3f, 0.06f * j + 2.5f * planet.Host.FrameTime);
 
         planet.Host.RunSeconds(1f);
         var target = planet.DepotIntake.Position + new Vector3(0f, 0.5f, 0f);
