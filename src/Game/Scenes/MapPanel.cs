@@ -37,8 +37,22 @@ internal static class MapPanel
         var shipIcon = MapIcons.Ship();
         for (var i = 0; i < planets; i++)
             BuildPlanet(hub, panel.Transform, i + 1, PlanetLook.All[i], centres[i], lockIcon, tickIcon, shipIcon);
+        BuildFinale(panel.Transform);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    // Once the last planet is cleared no planet opens: the way on is the menu's game-complete card.
+    private static void BuildFinale(Transform parent)
+    {
+        var button = PlanetInterface.Pressable(UiFactory.CreateButton(parent, "MenuButton", "ALL CLEARED: TO THE MENU", PlanetInterface.ButtonBlue,
+            () => SceneManager.LoadScene(BuildList.MenuIndex)));
+        button.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
+        Place(button, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(440f, 64f));
+        var finale = parent.GameObject.AddComponent<MapFinale>();
+        finale.MenuButton = button.GameObject;
+        finale.PlanetCount = BuildList.PlanetCount;
+        button.GameObject.SetActive(false);
     }
 
     // Dots from each planet to the next, drawn under the planets.

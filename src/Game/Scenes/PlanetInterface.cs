@@ -47,11 +47,12 @@ internal static class PlanetInterface
 
         BuildCoinCounter(hub, root);
         BuildModeButton(hub, root);
+        ResourceCounters.Build(hub, root);
+        SettingsPanel.Build(hub, root);
+        // The full-screen panels come last, so they cover the counters and the gear.
         hub.DamageUpPanel = BuildDamageUpPanel(hub, root);
         hub.GameOverPanel = BuildGameOverPanel(hub, root);
         hub.MapPanel = MapPanel.Build(hub, root);
-        ResourceCounters.Build(hub, root);
-        SettingsPanel.Build(hub, root);
         hub.LoadingPanel = BuildLoadingPanel(root);
     }
 

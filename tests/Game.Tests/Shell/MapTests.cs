@@ -75,6 +75,35 @@ public class MapTests
         Assert.True(hub.sphereRotation!.CanRotate);
     }
 
+    [Fact]
+    public void With_every_planet_cleared_the_map_leads_to_the_menu_and_its_game_complete_card()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.MakeCurrent();
+        PlayerPrefs.SetInt(MiningGameManager.TutorialDoneKey, 1);
+        PlayerPrefs.SetInt(MiningGameManager.CurrentPlanetKey, BuildList.PlanetCount);
+        GameBoot.Start(host.Runtime, BuildList.PlanetCount);
+        host.Step();
+        var hub = MiningGameManager.instance!;
+        host.RunSeconds(2f);
+        hub.MapPanel!.SetActive(true);
+        host.Step();
+        var toMenu = hub.MapPanel.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == "MenuButton").GameObject;
+        // The last planet is still open: no way to the menu yet.
+        Assert.False(toMenu.ActiveSelf);
+
+        hub.UnlockNextPlanetAndShowMap();
+        host.Step();
+        Assert.True(toMenu.ActiveSelf);
+        host.Click(Centre(hub.MapPanel, "MenuButton"));
+        host.Step();
+        Assert.Equal(BuildList.MenuIndex, SceneManager.GetActiveScene().BuildIndex);
+        host.RunSeconds(3.2f);
+        var menu = host.Runtime.Scenes.AllObjects.Select(o => o.GetComponent<MainMenu>()).First(m => m is not null)!;
+        Assert.True(menu.GameCompletePanel!.ActiveSelf);
+        Assert.Equal(BuildList.MenuIndex, SceneManager.GetActiveScene().BuildIndex);
+    }
+
     internal static System.Numerics.Vector2 Centre(GameObject panel, string name)
         => panel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name).ScreenRect.Center;
 }
