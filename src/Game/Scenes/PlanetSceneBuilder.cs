@@ -53,7 +53,8 @@ public static class PlanetSceneBuilder
         hubObject.SetActive(true);
     }
 
-    private static void BuildLight(PlanetLook look)
+    /// <summary>The sun and the ambient light of a planet's look; the test train's scene uses them too.</summary>
+    internal static void BuildLight(PlanetLook look)
     {
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();

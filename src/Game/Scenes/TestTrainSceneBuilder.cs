@@ -25,21 +25,11 @@ public static class TestTrainSceneBuilder
     public static void Build()
     {
         var look = PlanetLook.Verdant;
-        BuildLight(look);
+        PlanetSceneBuilder.BuildLight(look);
         var centre = BuildBall(look);
         var train = BuildTrain(centre);
         BuildCamera(look, train);
         BuildInterface(train);
-    }
-
-    private static void BuildLight(PlanetLook look)
-    {
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.25f;
-        sun.Transform.Rotation = MathEx.Euler(35f, -55f, 0f);
-        RenderSettings.AmbientColor = look.Ambient;
     }
 
     private static Transform BuildBall(PlanetLook look)
