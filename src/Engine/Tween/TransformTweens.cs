@@ -87,7 +87,7 @@ public static class TransformTweens
             return Tweening.Stopped();
         }
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan<PathPlan>().Set(transform, points, kind, resolution), duration, transform);
+        return engine.Start(engine.Plan(static () => new PathPlan()).Set(transform, points, kind, resolution), duration, transform);
     }
 
     // Plans come from the runtime's free list; each names its transform as the tween's target.
@@ -95,28 +95,28 @@ public static class TransformTweens
     {
         ArgumentNullException.ThrowIfNull(transform);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan<TransformVectorPlan>().Set(transform, channel, to), duration, transform);
+        return engine.Start(engine.Plan(static () => new TransformVectorPlan()).Set(transform, channel, to), duration, transform);
     }
 
     private static Tween Rotation(Transform transform, bool local, Quaternion to, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan<RotationPlan>().Set(transform, local, Quaternion.Normalize(to)), duration, transform);
+        return engine.Start(engine.Plan(static () => new RotationPlan()).Set(transform, local, Quaternion.Normalize(to)), duration, transform);
     }
 
     private static Tween Punch(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan<PunchPlan>().Set(transform, channel, punch, vibrato, elasticity), duration, transform).SetEase(Ease.Linear);
+        return engine.Start(engine.Plan(static () => new PunchPlan()).Set(transform, channel, punch, vibrato, elasticity), duration, transform).SetEase(Ease.Linear);
     }
 
     private static Tween Shake(Transform transform, TransformChannel channel, bool rotation, Vector3 strength, float duration, int vibrato, float randomness)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan<ShakePlan>().Set(transform, channel, rotation, strength, vibrato, randomness), duration, transform)
+        return engine.Start(engine.Plan(static () => new ShakePlan()).Set(transform, channel, rotation, strength, vibrato, randomness), duration, transform)
             .SetEase(Ease.Linear);
     }
 }

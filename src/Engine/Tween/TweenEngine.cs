@@ -34,10 +34,14 @@ public sealed class TweenEngine
 
     internal RandomSource Random => runtime.Random;
 
-    /// <summary>A plan of type <typeparamref name="T"/> from the free list, or a new one; the caller sets it up.</summary>
-    internal T Plan<T>()
-        where T : TweenPlan, new()
-        => freePlans.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var plan) ? (T)plan : new T();
+    /// <summary>
+    /// A plan of type <typeparamref name="T"/> from the free list, or a new one from
+    /// <paramref name="make"/>; the caller sets it up. The caller constructs it because
+    /// <c>new T()</c> in generic code goes through the activator, which leaves garbage per call.
+    /// </summary>
+    internal T Plan<T>(Func<T> make)
+        where T : TweenPlan
+        => freePlans.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var plan) ? (T)plan : make();
 
     internal Tween Start(TweenPlan plan, float duration, object? target)
     {

@@ -10,7 +10,7 @@ public static class Tweening
     {
         ArgumentNullException.ThrowIfNull(setter);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan<FloatPlan>().Set(from, to, setter, target as EngineObject), duration, target);
+        return engine.Start(engine.Plan(static () => new FloatPlan()).Set(from, to, setter, target as EngineObject), duration, target);
     }
 
     /// <summary>Tweens a vector from <paramref name="from"/> to <paramref name="to"/>, handing every value to <paramref name="setter"/>.</summary>
@@ -18,7 +18,7 @@ public static class Tweening
     {
         ArgumentNullException.ThrowIfNull(setter);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan<VectorPlan>().Set(from, to, setter, target as EngineObject), duration, target);
+        return engine.Start(engine.Plan(static () => new VectorPlan()).Set(from, to, setter, target as EngineObject), duration, target);
     }
 
     /// <summary>Kills every tween of <paramref name="target"/> (jumping to the end with <paramref name="complete"/>); returns how many.</summary>
