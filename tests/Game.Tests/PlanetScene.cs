@@ -5,6 +5,7 @@ using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
 using PlanetRail.Scenes;
+using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests;
 
@@ -175,8 +176,24 @@ internal sealed class PlanetScene : IDisposable
     /// <summary>Clicks an upgrade button.</summary>
     public void Click(UpgradeButton button) => Click(button.UpgradeBtn!);
 
-    /// <summary>Clicks the mode button: mining to build mode or back.</summary>
-    public void SwitchMode() => Click(ModeButton);
+    /// <summary>Clicks the mode button: mining to build mode or back (past the objectives that lock build mode first).</summary>
+    public void SwitchMode()
+    {
+        UnlockBuildMode();
+        Click(ModeButton);
+    }
+
+    /// <summary>Moves the objective chain on to its first build-mode objective, as the first three completions leave it.</summary>
+    public void UnlockBuildMode()
+    {
+        var objectives = ObjectivesPanel.instance!;
+        if (objectives.CurrentObjective >= AllObjectives.PLACE_A_WINDMILL)
+            return;
+        objectives.CurrentObjective = AllObjectives.PLACE_A_WINDMILL;
+        var buildings = BuildingManager.instance!;
+        buildings.ChangeModeLock!.SetActive(false);
+        buildings.ChaneModeButton!.Interactable = true;
+    }
 
     /// <summary>Holds (and keeps holding) until the wagons carry at least <paramref name="pieces"/> pieces of debris.</summary>
     public void MineUntilLoaded(int pieces = 10)

@@ -203,7 +203,13 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
             hub.RelaseToStopObject?.SetActive(false);
             hub.TutorialDone = true;
             PlayerPrefs.SetInt(MiningGameManager.TutorialDoneKey, 1);
-            // The objectives panel takes over from the tutorial here once it exists.
+            // The objectives panel pops in to take over from the tutorial.
+            if (ObjectivesPanel.instance is { } objectives)
+            {
+                objectives.CanShowObjective = true;
+                objectives.SetCurrentObject();
+                objectives.AnimateObjectiveCompletion(null);
+            }
         }
         timer = 0f;
         if (hub.HoldToMoveFill is not null)

@@ -133,7 +133,8 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
         }
 
         hub.TotalDepositedCubes += pieces;
-        // The deposit objective is completed here once objectives exist.
+        if (hub.TotalDepositedCubes >= 200 && ObjectivesPanel.instance is { CurrentObjective: AllObjectives.DEPOSIT_200_DEBRIS } objectives)
+            objectives.CompleteObjective(AllObjectives.DEPOSIT_200_DEBRIS);
         SendToDeposit();
         hub.VibrateSmall();
     }

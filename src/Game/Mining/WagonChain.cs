@@ -47,7 +47,8 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
             hub.CurrentBogeyLevelToSpawn++;
             hub.TotalBogeysSpawned = 0;
         }
-        // The add-a-wagon objective is completed here once objectives exist.
+        if (hub.TutorialDone && ObjectivesPanel.instance is { CurrentObjective: AllObjectives.ADD_A_WAGON } objectives)
+            objectives.CompleteObjective(AllObjectives.ADD_A_WAGON);
     }
 
     /// <summary>Merges the first neighbouring pair of equal level, from the head backwards.</summary>
@@ -66,7 +67,8 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
             // The add button may offer an addition again at once; it re-checks in its next frame.
             if (UpgradeButton.First(MiningGameManager.instance, UpgradeTypes.add) is { } addButton)
                 addButton.CanUpgrade = true;
-            // The merge objective joins here once objectives exist.
+            if (ObjectivesPanel.instance is { CurrentObjective: AllObjectives.MERGE_WAGON } objectives)
+                objectives.CompleteObjective(AllObjectives.MERGE_WAGON);
             return;
         }
         Debug.Log(FollowSplineAndRotateSphere.NoMergeMessage);

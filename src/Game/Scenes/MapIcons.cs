@@ -123,23 +123,23 @@ internal static class MapIcons
     }
 
     // How much of a pixel lies inside, from its signed distance to the outline (negative inside).
-    private static float Coverage(float distance) => MathEx.Clamp01(0.5f - distance);
+    internal static float Coverage(float distance) => MathEx.Clamp01(0.5f - distance);
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    internal static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         var t = MathEx.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    internal static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
     // Distance to the nearest edge line, signed: close enough to exact for smoothing small shapes.
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    internal static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         var winding = MathF.Sign((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
         return MathF.Max(MathF.Max(Edge(p, a, b, winding), Edge(p, b, c, winding)), Edge(p, c, a, winding));
@@ -175,7 +175,7 @@ internal static class MapIcons
     private static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White, t);
 
     // Straight-alpha pixels, drawn over with "over" blending.
-    private sealed class Canvas(int size)
+    internal sealed class Canvas(int size)
     {
         private readonly float[] rgba = new float[size * size * 4];
 

@@ -48,6 +48,7 @@ internal static class PlanetInterface
         BuildCoinCounter(hub, root);
         BuildModeButton(hub, root);
         ResourceCounters.Build(hub, root);
+        ObjectivesCard.Build(hub, root);
         SettingsPanel.Build(hub, root);
         // The full-screen panels come last, so they cover the counters and the gear.
         hub.DamageUpPanel = BuildDamageUpPanel(hub, root);

@@ -3,6 +3,7 @@ using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Simulation;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
@@ -48,9 +49,25 @@ public static class PlanetSceneBuilder
         DepositBuilder.Build(hub, train, planet.Transform);
         BuildPools(field);
         PlanetInterface.Build(hub);
+        var buildings = BuildBuildingManager(hub);
         BuildCamera(look);
         InterfaceCamera.Build(hub);
+        // Wakes just before the hub, for the same reason: its lock follows the restored objective.
+        buildings.SetActive(true);
         hubObject.SetActive(true);
+    }
+
+    private static GameObject BuildBuildingManager(MiningGameManager hub)
+    {
+        var go = new GameObject("BuildingManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<BuildingManager>();
+        if (hub.MineOrBuildTxt?.GameObject.GetComponentInParent<Button>() is { } modeButton)
+        {
+            manager.ChaneModeButton = modeButton;
+            manager.ChangeModeLock = ObjectivesCard.BuildModeLock(modeButton);
+        }
+        return go;
     }
 
     /// <summary>The sun and the ambient light of a planet's look; the test train's scene uses them too.</summary>

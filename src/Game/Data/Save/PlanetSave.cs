@@ -13,7 +13,7 @@ public static class PlanetSave
 {
     /// <summary>
     /// Writes the live planet into <paramref name="record"/>, reusing its lists, and returns it.
-    /// What this game does not run yet (buildings, research, objectives) is left in the record
+    /// What this game does not run yet (buildings, research) is left in the record
     /// unchanged, so files stay complete. Every other field is set, to its fresh value when the
     /// planet lacks the part it comes from, so the record holds this planet and nothing older.
     /// </summary>
@@ -77,6 +77,12 @@ public static class PlanetSave
         data.ZoomingOut = field.zoomingOut;
         data.PlanetRotation = MathEx.ToEuler(field.Transform.Rotation);
         data.UnlockedPlanets = 0;
+        if (ObjectivesPanel.instance is { } objectives)
+        {
+            data.CurrentObjective = objectives.CurrentObjective;
+            data.AllobjectivesCompleted = objectives.AllobjectivesCompleted;
+            data.CanShowObjective = objectives.CanShowObjective;
+        }
         return data;
     }
 
@@ -89,7 +95,7 @@ public static class PlanetSave
         return list;
     }
 
-    /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons.</summary>
+    /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, objectives.</summary>
     public static void Apply(SpawnCubesOnSphere field, SaveData data)
     {
         field.Transform.Rotation = MathEx.Euler(data.PlanetRotation);
@@ -130,6 +136,17 @@ public static class PlanetSave
             hub.TotalDestroyedCubes = data.TotalDestroyedCubes;
         }
         field.zoomingOut = data.ZoomingOut;
+
+        // Last, so the wagons added above still meet the scene's objective (and the tutorial
+        // unread) and request none; the build manager's lock and the hub read it afterwards.
+        if (ObjectivesPanel.instance is { } objectives)
+        {
+            // An objective beyond the chain (an edited file) counts as its last.
+            objectives.CurrentObjective = (AllObjectives)Math.Clamp((int)data.CurrentObjective, 0, (int)AllObjectives.RESEARCH_MINE);
+            objectives.AllobjectivesCompleted = data.AllobjectivesCompleted;
+            objectives.CanShowObjective = data.CanShowObjective;
+            objectives.SetCurrentObject();
+        }
     }
 
     /// <summary>Each cube's local position as the field laid it, in cube order (zero for a missing cube).</summary>
