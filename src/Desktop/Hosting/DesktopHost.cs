@@ -23,6 +23,11 @@ internal static class DesktopHost
         if (options.ScreenshotPath is { } shot && !TryPrepareFolder(shot))
             return 1;
 
+        // The first scene is built on a worker while this thread opens the window: the two are
+        // the largest parts of the start and share nothing. The runtime is handed over whole
+        // before its first frame; from then on only this thread touches it.
+        var boot = Task.Run(() => Boot(options, folder));
+
         // No multisampling: under software rendering it costs more than the whole cube field.
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedClock)
@@ -33,6 +38,7 @@ internal static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("planetrail: the window could not be opened");
+            boot.GetAwaiter().GetResult().Quit();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -45,16 +51,11 @@ internal static class DesktopHost
         AudioPlayer? player = null;
         try
         {
-            runtime = new Runtime(new RuntimeOptions
-            {
-                DataPath = folder.Path,
-                Folder = folder,
-                Seed = options.Seed,
-                ScreenWidth = Raylib.GetScreenWidth(),
-                ScreenHeight = Raylib.GetScreenHeight(),
-                LogSink = new LogPrinter().Print,
-                UrlOpener = link => new UrlOpener().Open(link),
-            });
+            runtime = boot.GetAwaiter().GetResult();
+            runtime.MakeCurrent();
+            // The scene was built for the size asked for; a window manager may have given another.
+            if (Raylib.GetScreenWidth() != runtime.Screen.Width || Raylib.GetScreenHeight() != runtime.Screen.Height)
+                runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.InitAudioDevice();
             audio = Raylib.IsAudioDeviceReady();
             if (!audio)
@@ -66,7 +67,6 @@ internal static class DesktopHost
             painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
             // World-space labels and popups belong to the main camera's view, under later cameras.
             renderer.AfterMainCamera = painter.DrawWorld;
-            GameBoot.Start(runtime, options.Scene);
             return Loop(options, runtime, renderer, painter, player);
         }
         finally
@@ -78,6 +78,30 @@ internal static class DesktopHost
             if (audio)
                 Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
+        }
+    }
+
+    // Makes the runtime and its first scene; runs on a worker, which lets go of the runtime after.
+    private static Runtime Boot(HostOptions options, DataFolder folder)
+    {
+        try
+        {
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                DataPath = folder.Path,
+                Folder = folder,
+                Seed = options.Seed,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+                LogSink = new LogPrinter().Print,
+                UrlOpener = link => new UrlOpener().Open(link),
+            });
+            GameBoot.Start(runtime, options.Scene);
+            return runtime;
+        }
+        finally
+        {
+            Runtime.ReleaseCurrent();
         }
     }
 

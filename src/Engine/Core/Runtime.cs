@@ -146,6 +146,12 @@ public sealed class Runtime
     public void MakeCurrent() => current = this;
 
     /// <summary>
+    /// Leaves the calling thread with no current runtime: a worker that built a runtime for
+    /// another thread lets go of it, so nothing it runs later reaches that runtime.
+    /// </summary>
+    public static void ReleaseCurrent() => current = null;
+
+    /// <summary>
     /// Runs one frame: starts, interface events, updates, routines, tweens, late updates,
     /// destruction, a pending scene load, then writes changed preferences.
     /// </summary>
