@@ -49,6 +49,7 @@ public sealed class MiningGameManager : Behaviour
     public float HoldToMoveFillTime = 3f;
 
     // Shared visuals (indexed by the enumerations).
+    public Sprite?[] BuildingTypeIcons = Array.Empty<Sprite?>();
     public Sprite?[] ResourceTypeIcons = Array.Empty<Sprite?>();
     public List<Color> ResourceTypeColors = new();
     public Sprite?[] BogeyLevelIcons = Array.Empty<Sprite?>();
@@ -247,11 +248,11 @@ public sealed class MiningGameManager : Behaviour
     /// <summary>Layers of world-space interface objects that count as interface.</summary>
     public int UiLayerMask { get => uiLayerMask; set => uiLayerMask = value; }
 
-    // The player's settings; a scene without them counts both as on. Build-mode placement is not
-    // part of the game yet: nothing is ever being placed.
+    // The player's settings; a scene without them counts both as on. No numbers fly while a
+    // building is being placed.
     private static bool FloatTextOn => SettingManager.instance is not { } settings || settings.isFloatTextOn;
     private static bool VibrateOn => SettingManager.instance is not { } settings || settings.isvibrateOn;
-    private static bool IsPlacing => false;
+    private static bool IsPlacing => Simulation.BuildingManager.instance is { isPlacing: true };
 
     /// <summary>A floating number scattered around a world position.</summary>
     public void SpawnFloatingText(FloatingTextStyle? textData, string DataString, Vector3 position, bool SimulationParent)

@@ -35,6 +35,7 @@ internal static class PlanetInterface
         var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
         var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
         Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 40f));
+        BuildShop.Build(hub, simulation.Transform);
         simulation.GameObject.SetActive(false);
         hub.SimulationUIParent = simulation.GameObject;
 

@@ -62,11 +62,13 @@ public static class PlanetSceneBuilder
         var go = new GameObject("BuildingManager");
         go.SetActive(false);
         var manager = go.AddComponent<BuildingManager>();
+        BuildShop.Stock(manager, hub);
         if (hub.MineOrBuildTxt?.GameObject.GetComponentInParent<Button>() is { } modeButton)
         {
             manager.ChaneModeButton = modeButton;
             manager.ChangeModeLock = ObjectivesCard.BuildModeLock(modeButton);
         }
+        Buildings.BuildingsScene.Configure(manager, hub);
         return go;
     }
 
