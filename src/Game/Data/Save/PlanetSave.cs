@@ -1,21 +1,23 @@
 using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Simulation;
 
 namespace PlanetRail.Data;
 
 /// <summary>
 /// The planet's side of the save file: what a record takes from the live planet (cube field,
-/// track, train, upgrades, counts) and how a record is put back onto it. The cube field holds
-/// the file and calls these at its save and restore.
+/// track, train, upgrades, counts, the base through <see cref="BaseSave"/>) and how a record is
+/// put back onto it. The cube field holds the file and calls these at its save and restore.
 /// </summary>
 public static class PlanetSave
 {
     /// <summary>
     /// Writes the live planet into <paramref name="record"/>, reusing its lists, and returns it.
-    /// What this game does not run yet (buildings, research) is left in the record
-    /// unchanged, so files stay complete. Every other field is set, to its fresh value when the
-    /// planet lacks the part it comes from, so the record holds this planet and nothing older.
+    /// What this game does not run yet (research, resource upgrade levels), and the base on a
+    /// planet without a build manager, is left in the record unchanged, so files stay complete.
+    /// Every other field is set, to its fresh value when the planet lacks the part it comes from,
+    /// so the record holds this planet and nothing older.
     /// </summary>
     public static SaveData Capture(SpawnCubesOnSphere field, SaveData record)
     {
@@ -83,6 +85,8 @@ public static class PlanetSave
             data.AllobjectivesCompleted = objectives.AllobjectivesCompleted;
             data.CanShowObjective = objectives.CanShowObjective;
         }
+        if (BuildingManager.instance is { } buildings)
+            BaseSave.Capture(buildings, data);
         return data;
     }
 
@@ -95,7 +99,7 @@ public static class PlanetSave
         return list;
     }
 
-    /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, objectives.</summary>
+    /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, the base, objectives.</summary>
     public static void Apply(SpawnCubesOnSphere field, SaveData data)
     {
         field.Transform.Rotation = MathEx.Euler(data.PlanetRotation);
@@ -136,6 +140,12 @@ public static class PlanetSave
             hub.TotalDestroyedCubes = data.TotalDestroyedCubes;
         }
         field.zoomingOut = data.ZoomingOut;
+
+        if (BuildingManager.instance is { } buildings)
+        {
+            var centre = field.sphereCenter?.Position ?? field.Transform.Position;
+            BaseSave.Apply(buildings, data, centre, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
+        }
 
         // Last, so the wagons added above still meet the scene's objective (and the tutorial
         // unread) and request none; the build manager's lock and the hub read it afterwards.

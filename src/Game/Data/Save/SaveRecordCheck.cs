@@ -52,7 +52,7 @@ public static class SaveRecordCheck
             return SaveRecordState.Unplayable;
         }
 
-        var where = $"The saved planet at slot {slot}";
+        var where = Where(slot);
         RepairPositions(data.cubePositions, builtPositions, where);
         if (!float.IsFinite(data.CameraFollowDistance))
         {
@@ -101,6 +101,27 @@ public static class SaveRecordCheck
         }
         return SaveRecordState.Playable;
     }
+
+    /// <summary>
+    /// A stored list indexed by an enumeration, made its owner's new list of exactly
+    /// <paramref name="fresh"/>'s length. A record without the list (written before the list was
+    /// kept) gets <paramref name="fresh"/> as it is; a list of another length keeps its entries
+    /// that fit, takes the rest from <paramref name="fresh"/>, and is logged.
+    /// </summary>
+    public static List<T> FitList<T>(List<T>? stored, IReadOnlyList<T> fresh, string where, string name)
+    {
+        var fitted = new List<T>(fresh);
+        if (stored is null || stored.Count == 0)
+            return fitted;
+        if (stored.Count != fresh.Count)
+            Debug.LogWarning($"{where}: {name} held {stored.Count} of {fresh.Count} entries; the missing ones start fresh and the extra ones are dropped.");
+        for (var i = 0; i < fitted.Count && i < stored.Count; i++)
+            fitted[i] = stored[i];
+        return fitted;
+    }
+
+    /// <summary>How log lines about the record of a slot begin.</summary>
+    public static string Where(int slot) => $"The saved planet at slot {slot}";
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
