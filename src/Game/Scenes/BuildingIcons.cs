@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using static PlanetRail.Scenes.MapIcons;
 
 namespace PlanetRail.Scenes;
 
@@ -38,6 +39,13 @@ internal static class BuildingIcons
     {
         var canvas = new MapIcons.Canvas(Size);
         Layer(canvas, Badge, p => Vector2.Distance(p, new Vector2(32f)) - 30f);
+        PaintBuilding(canvas, kind);
+        return canvas.ToSprite("Building_" + kind);
+    }
+
+    /// <summary>Paints the picture of a kind of building onto a 64-pixel canvas (the objectives' icons use it too).</summary>
+    internal static void PaintBuilding(MapIcons.Canvas canvas, BuildingType kind)
+    {
         switch (kind)
         {
             case BuildingType.WindMill:
@@ -53,7 +61,6 @@ internal static class BuildingIcons
                 Mine(canvas);
                 break;
         }
-        return canvas.ToSprite("Building_" + kind);
     }
 
     // A white tower with three blue sails.
@@ -100,9 +107,4 @@ internal static class BuildingIcons
         Layer(canvas, Hex(0x8A5A2B), p => MapIcons.Segment(p, new Vector2(14f, 34f), new Vector2(40f, 8f)) - 2.6f);
         Layer(canvas, Hex(0xD8DEE6), p => MapIcons.Segment(p, new Vector2(27f, 6f), new Vector2(50f, 19f)) - 3f);
     }
-
-    private static void Layer(MapIcons.Canvas canvas, Color color, Func<Vector2, float> distance)
-        => canvas.Fill((x, y) => (color, MapIcons.Coverage(distance(new Vector2(x, y)))));
-
-    private static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 }

@@ -125,6 +125,13 @@ internal static class MapIcons
     // How much of a pixel lies inside, from its signed distance to the outline (negative inside).
     internal static float Coverage(float distance) => MathEx.Clamp01(0.5f - distance);
 
+    /// <summary>Paints a shape given by its signed distance in one colour over what the canvas holds.</summary>
+    internal static void Layer(Canvas canvas, Color color, Func<Vector2, float> distance)
+        => canvas.Fill((x, y) => (color, Coverage(distance(new Vector2(x, y)))));
+
+    /// <summary>A colour from its 0xRRGGBB value.</summary>
+    internal static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+
     internal static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;

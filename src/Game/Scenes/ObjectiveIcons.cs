@@ -1,13 +1,14 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using static PlanetRail.Scenes.MapIcons;
 
 namespace PlanetRail.Scenes;
 
 /// <summary>
 /// The objectives' pictures, painted with the map's painter: a wagon with a plus, two wagons
 /// joining, debris into a tray, the three buildings to place, the iron bar of the resources, and
-/// each research as its building with a flask.
+/// each research as its building (the shop's pictures) with a flask.
 /// </summary>
 internal static class ObjectiveIcons
 {
@@ -56,18 +57,18 @@ internal static class ObjectiveIcons
                 break;
             case AllObjectives.PLACE_A_WINDMILL:
             case AllObjectives.RESEARCH_WINDMILL:
-                Windmill(canvas);
+                BuildingIcons.PaintBuilding(canvas, BuildingType.WindMill);
                 break;
             case AllObjectives.PLACE_A_GARAGE:
             case AllObjectives.RESEARCH_GARAGE:
-                Garage(canvas);
+                BuildingIcons.PaintBuilding(canvas, BuildingType.NpcProducer);
                 break;
             case AllObjectives.PLACE_A_DRILL:
             case AllObjectives.RESEARCH_DRILL:
-                Drill(canvas);
+                BuildingIcons.PaintBuilding(canvas, BuildingType.Driller);
                 break;
             case AllObjectives.RESEARCH_MINE:
-                Mine(canvas);
+                BuildingIcons.PaintBuilding(canvas, BuildingType.Miner);
                 break;
         }
         if (objective >= AllObjectives.RESEARCH_WINDMILL)
@@ -83,44 +84,9 @@ internal static class ObjectiveIcons
         Layer(canvas, Hex(0x2A2F3A), p => MathF.Min(Vector2.Distance(p, c + new Vector2(-11f, 12f) * scale), Vector2.Distance(p, c + new Vector2(11f, 12f) * scale)) - 6f * scale);
     }
 
-    private static void Windmill(MapIcons.Canvas canvas)
-    {
-        var hub = new Vector2(30f, 20f);
-        Layer(canvas, Hex(0xE8E2D0), p => MapIcons.Triangle(p, hub, new Vector2(19f, 60f), new Vector2(41f, 60f)));
-        Layer(canvas, Hex(0x7FC8F8), p =>
-        {
-            var d = float.MaxValue;
-            for (var i = 0; i < 3; i++)
-            {
-                var angle = -MathF.PI / 2f + i * MathF.Tau / 3f + 0.3f;
-                d = MathF.Min(d, MapIcons.Segment(p, hub, hub + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 18f));
-            }
-            return d - 3.5f;
-        });
-        Layer(canvas, Dark, p => Vector2.Distance(p, hub) - 4f);
-    }
 
-    private static void Garage(MapIcons.Canvas canvas)
-    {
-        Layer(canvas, Hex(0x5B8DEF), p => MapIcons.RoundedBox(p, new Vector2(30f, 42f), new Vector2(22f, 15f), 2f));
-        Layer(canvas, Hex(0x2F5FBF), p => MapIcons.Triangle(p, new Vector2(30f, 8f), new Vector2(4f, 30f), new Vector2(56f, 30f)));
-        Layer(canvas, Dark, p => MapIcons.RoundedBox(p, new Vector2(30f, 48f), new Vector2(9f, 9f), 1.5f));
-    }
 
-    private static void Drill(MapIcons.Canvas canvas)
-    {
-        Layer(canvas, Hex(0xF2A900), p => MapIcons.RoundedBox(p, new Vector2(30f, 20f), new Vector2(15f, 12f), 3f));
-        Layer(canvas, Hex(0x9AA3AE), p => MapIcons.Triangle(p, new Vector2(18f, 33f), new Vector2(42f, 33f), new Vector2(30f, 61f)));
-        Layer(canvas, Hex(0x5E6670), p => MapIcons.Segment(p, new Vector2(22f, 41f), new Vector2(38f, 45f)) - 1.5f);
-    }
 
-    // The mine: a pick over a lump of rock.
-    private static void Mine(MapIcons.Canvas canvas)
-    {
-        Layer(canvas, Hex(0x8E949E), p => MapIcons.Triangle(p, new Vector2(30f, 28f), new Vector2(6f, 60f), new Vector2(54f, 60f)));
-        Layer(canvas, Hex(0x8A5A2B), p => MapIcons.Segment(p, new Vector2(16f, 48f), new Vector2(42f, 14f)) - 3f);
-        Layer(canvas, Hex(0xD8DEE6), p => MapIcons.Segment(p, new Vector2(28f, 8f), new Vector2(52f, 24f)) - 3.5f);
-    }
 
     // The research badge: a purple flask on a dark disc, bottom right.
     private static void Flask(MapIcons.Canvas canvas)
@@ -130,9 +96,4 @@ internal static class ObjectiveIcons
         Layer(canvas, Color.White, p => MathF.Min(MapIcons.RoundedBox(p, at + new Vector2(0f, -7f), new Vector2(3.5f, 5f), 1f), MapIcons.Triangle(p, at + new Vector2(0f, -6f), at + new Vector2(-10f, 10f), at + new Vector2(10f, 10f))));
         Layer(canvas, Hex(0xB36CF2), p => MapIcons.Triangle(p, at + new Vector2(0f, -1f), at + new Vector2(-7.5f, 8f), at + new Vector2(7.5f, 8f)));
     }
-
-    private static void Layer(MapIcons.Canvas canvas, Color color, Func<Vector2, float> distance)
-        => canvas.Fill((x, y) => (color, MapIcons.Coverage(distance(new Vector2(x, y)))));
-
-    private static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 }

@@ -120,7 +120,7 @@ internal static class ResourceIcons
         return points;
     }
 
-    private static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+    private static Color Hex(int rgb) => MapIcons.Hex(rgb);
 
     // Each layer covers the ones before it by the share of a pixel's subsamples inside it.
     private static byte[] Rasterise(Layer[] layers)
