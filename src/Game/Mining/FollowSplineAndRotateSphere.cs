@@ -262,12 +262,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
             hub.DepositIndicatorPanel?.SetActive(false);
     }
 
-    internal static Vector3 DirectionTo(Vector3 from, Vector3 to)
-    {
-        var v = to - from;
-        var length = v.Length();
-        return length > 0.00001f ? v / length : Vector3.Zero;
-    }
+    internal static Vector3 DirectionTo(Vector3 from, Vector3 to) => MathEx.SafeNormalize(to - from);
 
     private void ShowCapacity(MiningGameManager? hub)
     {

@@ -463,9 +463,5 @@ public sealed class SpawnCubesOnSphere : Behaviour
     /// <summary>Starts a delayed drop as a routine of the cube field, so it outlives the cube.</summary>
     public void StartSpawnDebrisWithDelay(Vector3 position, Material? debrisMat, float delay) => Drops.DropLater(position, debrisMat, delay);
 
-    private Vector3 SurfaceNormal(Vector3 position)
-    {
-        var d = position - sphereCenter!.Position;
-        return d.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(d);
-    }
+    private Vector3 SurfaceNormal(Vector3 position) => MathEx.SafeNormalize(position - sphereCenter!.Position);
 }

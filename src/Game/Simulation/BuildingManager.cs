@@ -170,9 +170,7 @@ public sealed class BuildingManager : Behaviour
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << BuildingLayer))
             return;
         var centre = planet.Transform.Position;
-        var d = hit.Point - centre;
-        var length = d.Length();
-        d = length > 0.00001f ? d / length : Vector3.Zero;
+        var d = MathEx.SafeNormalize(hit.Point - centre);
         previewBuilding.Transform.Position = centre + d * planet.sphereRadius;
         previewBuilding.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, d);
 

@@ -118,8 +118,7 @@ public static class BaseSave
         building.IsBuilt = record.isBuilt;
         building.HaveEnoughEnergy = record.haveEnoughEnergy;
         building.StoredResource = record.storedResource;
-        var d = go.Transform.Position - centre;
-        go.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d));
+        go.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, MathEx.SafeNormalize(go.Transform.Position - centre));
         building.DoRandomRotation();
         manager.placedBuildings.Add(building);
         // Workers are not stored: a garage makes its own again.

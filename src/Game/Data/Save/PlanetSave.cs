@@ -192,8 +192,7 @@ public static class PlanetSave
                 cube.SetActive(false);
                 continue;
             }
-            var d = cube.Transform.Position - centre;
-            cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d));
+            cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, MathEx.SafeNormalize(cube.Transform.Position - centre));
             field.AddToCircle(k, cube);
         }
         var positions = Math.Min(data.cubePositions.Count, cubes.Count);
