@@ -137,12 +137,7 @@ public static class MenuSceneBuilder
         var back = UiFactory.CreateImage(bar.Transform, "LoadingBack", new Color(1f, 1f, 1f, 0.18f));
         back.CornerRadius = 10f;
         Place(back, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(460f, 20f));
-        var fill = UiFactory.CreateImage(back.Transform, "LoadingFill", PlanetInterface.Accent);
-        fill.CornerRadius = 10f;
-        fill.ImageType = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RectTransform.Stretch();
+        var fill = FillBar(back, "LoadingFill", PlanetInterface.Accent);
         menu.loadingFill = fill;
 
         var (panel, card) = PlanetInterface.Modal(root, "GameCompletePanel", new Vector2(560f, 300f), "ALL PLANETS CLEARED!", 40f, -64f);

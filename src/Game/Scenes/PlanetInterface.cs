@@ -97,12 +97,7 @@ internal static class PlanetInterface
         var back = UiFactory.CreateImage(hold.Transform, "HoldBarBack", new Color(1f, 1f, 1f, 0.2f));
         back.CornerRadius = 8f;
         Place(back, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(280f, 14f));
-        var fill = UiFactory.CreateImage(back.Transform, "HoldToMoveFill", Accent);
-        fill.CornerRadius = 8f;
-        fill.ImageType = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RectTransform.Stretch();
+        var fill = FillBar(back, "HoldToMoveFill", Accent);
         hold.GameObject.SetActive(false);
         hub.HoldToMoveObject = hold.GameObject;
         hub.HoldToMoveFill = fill;
@@ -126,12 +121,7 @@ internal static class PlanetInterface
         var back = UiFactory.CreateImage(gauge.Transform, "CapacityBarBack", new Color(1f, 1f, 1f, 0.15f));
         back.CornerRadius = 7f;
         Place(back, new Vector2(0f, 0.5f), new Vector2(48f, -12f), new Vector2(176f, 12f), pivot: new Vector2(0f, 0.5f));
-        var fill = UiFactory.CreateImage(back.Transform, "CapactyBarImage", new Color(0.45f, 0.85f, 1f));
-        fill.CornerRadius = 7f;
-        fill.ImageType = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RectTransform.Stretch();
+        var fill = FillBar(back, "CapactyBarImage", new Color(0.45f, 0.85f, 1f));
         var text = UiFactory.CreateText(gauge.Transform, "CapacityTxt", "0/50", 20f, Color.White, TextAnchor.MiddleLeft);
         text.Bold = true;
         Place(text, new Vector2(0f, 0.5f), new Vector2(48f, 9f), new Vector2(120f, 24f), pivot: new Vector2(0f, 0.5f));

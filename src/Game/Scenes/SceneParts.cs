@@ -36,6 +36,18 @@ internal static class SceneParts
     /// <summary>An unlit material of one colour (glows the same in every light).</summary>
     public static Material Glow(string name, Color color) => new(name, color) { ShaderName = Material.UnlitShader };
 
+    /// <summary>An empty horizontal fill over the whole of <paramref name="back"/>: a gauge's bar.</summary>
+    public static Image FillBar(Image back, string name, Color color)
+    {
+        var fill = UiFactory.CreateImage(back.Transform, name, color);
+        fill.CornerRadius = back.CornerRadius;
+        fill.ImageType = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RectTransform.Stretch();
+        return fill;
+    }
+
     /// <summary>Places a UI element by one anchor, a position from it, a size and a pivot.</summary>
     public static void Place(Component c, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -108,12 +108,8 @@ public static class UpgradeBar
         var back = Decoration(t, "SpawnBarBack", new Color(0f, 0f, 0f, 0.3f), null);
         back.CornerRadius = 5f;
         Place(back, new Vector2(0f, 1f), new Vector2(61f, -50f), new Vector2(40f, 10f), new Vector2(0f, 0.5f));
-        var fill = Decoration(back.Transform, "AddBogeyLevelFill", Gold, null);
-        fill.CornerRadius = 5f;
-        fill.ImageType = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RectTransform.Stretch();
+        var fill = FillBar(back, "AddBogeyLevelFill", Gold);
+        fill.RaycastTarget = false;
         button.AddBogeyLevelFill = fill;
         button.AddBogeyCountTxt = Label(t, "SpawnCountTxt", "", 14f, SoftWhite, TextAnchor.MiddleRight, bold: true,
             new Vector2(1f, 1f), new Vector2(-10f, -50f), new Vector2(46f, 20f), new Vector2(1f, 0.5f));
