@@ -115,42 +115,23 @@ internal static class AllocationCheck
 
     private static string Verdict(bool passed) => passed ? "passed" : "FAILED";
 
-    /// <summary>The bytes a run of frames allocated, and how many of them were garbage by the end of their frame.</summary>
-    private struct Tally
-    {
-        public long Allocated;
-        public long Garbage;
-        public int Frames;
-        public int Allocating;
-
-        public void Add(long allocated, long garbage)
-        {
-            Allocated += allocated;
-            Garbage += garbage;
-            Frames++;
-            if (allocated > 0)
-                Allocating++;
-        }
-    }
-
     /// <summary>A player's drive-and-sell cycles, with every frame's bytes split into kept and garbage.</summary>
     private sealed class DriveTally(HeadlessHost host, MiningGameManager hub)
     {
         public Tally Driving;
         public Tally Stops;
 
-        // The thread's allocation count when the last counted frame ended, its youngest generation just collected.
-        private long settledAt = -1;
+        private readonly FrameSplitter frames = new(host);
 
         public int Cycles { get; private set; }
 
         /// <summary>Frames whose bytes could not be split into kept and garbage (a wider collection ran).</summary>
-        public Tally Unsplit;
+        public Tally Unsplit => frames.Unsplit;
 
         public void Clear()
         {
             Driving = Stops = default;
-            Unsplit = default;
+            frames.Unsplit = default;
             Cycles = 0;
         }
 
@@ -158,50 +139,23 @@ internal static class AllocationCheck
         public bool Cycle()
         {
             var train = hub.FollowSplineAndRotateSphere!;
-            var frames = 0;
+            var driven = 0;
             host.Press(Centre);
             while (train.currentCapacity < train.maxCapacity || !InDepotReach(hub, train) || train.touchHeldTimer < 1f)
             {
-                if (frames++ > GiveUpFrames)
+                if (driven++ > GiveUpFrames)
                     return false;
-                var (allocated, garbage) = Step();
+                var (allocated, garbage) = frames.Step();
                 Driving.Add(allocated, garbage);
             }
             host.Release();
             for (var i = 0; i < StopFrames; i++)
             {
-                var (allocated, garbage) = Step();
+                var (allocated, garbage) = frames.Step();
                 Stops.Add(allocated, garbage);
             }
             Cycles++;
             return true;
-        }
-
-        // One frame: what it allocated and, of that, what a collection of the youngest generation
-        // right after it finds unreferenced. The young generations are collected before the frame,
-        // so whatever survives the collection after it was allocated in the frame and is still
-        // used. When the runtime widens that collection to an older generation, older garbage is
-        // freed with it and the frame's bytes can't be split: such a frame is counted apart.
-        private (long Allocated, long Garbage) Step()
-        {
-            if (GC.GetAllocatedBytesForCurrentThread() != settledAt)
-                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-            var collections = GC.CollectionCount(1);
-            var live = GC.GetTotalMemory(forceFullCollection: false);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated > 0)
-                GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-            var kept = GC.GetTotalMemory(forceFullCollection: false) - live;
-            settledAt = GC.GetAllocatedBytesForCurrentThread();
-            // A frame that allocated nothing made no garbage, whatever ran meanwhile.
-            if (allocated > 0 && GC.CollectionCount(1) != collections)
-            {
-                Unsplit.Add(allocated, 0);
-                return (allocated, 0);
-            }
-            return (allocated, Math.Max(0, allocated - kept));
         }
     }
 

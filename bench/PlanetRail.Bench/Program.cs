@@ -10,6 +10,8 @@ internal static class Program
             return AllocationCheck.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 10_000);
         if (args.Length > 0 && args[0] == "--drive")
             return DriveRun.Run(args.Length > 1 && int.TryParse(args[1], out var d) ? d : 1200);
+        if (args.Length > 0 && args[0] == "--base")
+            return BusyBaseRun.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 3600);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

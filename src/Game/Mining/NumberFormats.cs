@@ -9,18 +9,20 @@ internal static class NumberFormats
     public static string FormatCount(int number)
     {
         if (number >= 1_000_000)
-            return Shorten(number / 1_000_000f) + "M";
+            return Shorten(number / 1_000_000f, "0.##'M'");
         if (number >= 1000)
-            return Shorten(number / 1000f) + "K";
+            return Shorten(number / 1000f, "0.##'K'");
         return number.ToString(CultureInfo.CurrentCulture);
     }
 
-    // "0.##" on the quotient's seven-significant-digit form, halves rounded away from zero.
-    private static string Shorten(float quotient)
+    // "0.##" on the quotient's seven-significant-digit form, halves rounded away from zero, with
+    // the unit written by the same format (one string, no pieces to join).
+    private static string Shorten(float quotient, string format)
     {
-        var seven = decimal.Parse(quotient.ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        // The conversion keeps seven significant digits, as the "G7" text would, without the text.
+        var seven = (decimal)quotient;
         var rounded = Math.Round(seven, 2, MidpointRounding.AwayFromZero);
-        return rounded.ToString("0.##", CultureInfo.CurrentCulture);
+        return rounded.ToString(format, CultureInfo.CurrentCulture);
     }
 
     /// <summary>Text of a duration in hours, minutes and seconds, e.g. "01H 00M" or "01:00".</summary>

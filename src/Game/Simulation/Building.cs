@@ -52,6 +52,15 @@ public sealed class Building : Behaviour
     public GameObject? storageWarningObject;
     public Text? LevelTxt;
 
+    // Kept between cycles: the grid cubes' material and the text of the amount a cycle makes
+    // (it changes only when research raises the amount).
+    private Material? gridMaterial;
+    private string? productionText;
+    private int shownAmount;
+
+    // The cubes a collecting worker takes, handed over in the same list every time.
+    private readonly List<GameObject?> takenDebris = new();
+
     // The windmill's "links/capacity" label is rebuilt only when one of its numbers changes.
     private int shownLinks = -1;
     private int shownCapacity = -1;
@@ -192,17 +201,26 @@ public sealed class Building : Behaviour
     {
         if (Hub is not { } hub)
             return;
-        hub.SpawnFloatingText(hub.textData_resource, "+" + hub.FormatPrice(amount), Transform.Position, true);
+        if (amount != shownAmount || productionText is null)
+        {
+            shownAmount = amount;
+            productionText = "+" + hub.FormatPrice(amount);
+        }
+        hub.SpawnFloatingText(hub.textData_resource, productionText, Transform.Position, true);
     }
 
-    // Every cube gets its own material; a full grid still takes an empty entry.
+    // The grid's cubes share one material in the resource's colour, made with the first of
+    // them; a full grid still takes an empty entry.
     private void LayGridCube()
     {
-        var material = new Material("GridCube_" + resourceType) { ShaderName = Material.LitShader };
-        var colour = ResourceColour();
-        material.SetColor("_BaseColor", colour);
-        material.Color = colour;
-        AddedDebrisList.Add(Manager?.SpawnDebrisInGrid(currentCapacity, GridParent, material));
+        if (gridMaterial is null)
+        {
+            var colour = ResourceColour();
+            gridMaterial = new Material("GridCube_" + resourceType) { ShaderName = Material.LitShader };
+            gridMaterial.SetColor("_BaseColor", colour);
+            gridMaterial.Color = colour;
+        }
+        AddedDebrisList.Add(Manager?.SpawnDebrisInGrid(currentCapacity, GridParent, gridMaterial));
         currentCapacity++;
     }
 
@@ -276,6 +294,7 @@ public sealed class Building : Behaviour
                 AudioManager.instance?.PlayOneShot(AudioClipNames.NpcSpawn);
                 SpwanedNPCs.Add(worker);
                 worker.MyBuilding = this;
+                worker.SetTargetPosition(Transform.Position, NPCstate.MovingToHome);
             }
             SetFill(0f);
         }
@@ -293,14 +312,19 @@ public sealed class Building : Behaviour
 
     public void RemoveNPC(NPCController npc) => AssignedNPCs.Remove(npc);
 
-    /// <summary>Takes up to <paramref name="amount"/> of the oldest grid entries (empty ones included) for a collecting worker.</summary>
+    /// <summary>
+    /// Takes up to <paramref name="amount"/> of the oldest grid entries (empty ones included) for a
+    /// collecting worker. The list is the building's own, valid until its next call.
+    /// </summary>
     public List<GameObject?> RemoveDebris(int amount)
     {
-        var n = Math.Min(amount, AddedDebrisList.Count);
-        var taken = AddedDebrisList.GetRange(0, Math.Max(0, n));
-        AddedDebrisList.RemoveRange(0, Math.Max(0, n));
+        var n = Math.Max(0, Math.Min(amount, AddedDebrisList.Count));
+        takenDebris.Clear();
+        for (var i = 0; i < n; i++)
+            takenDebris.Add(AddedDebrisList[i]);
+        AddedDebrisList.RemoveRange(0, n);
         currentCapacity = Math.Max(0, currentCapacity - n);
-        return taken;
+        return takenDebris;
     }
 
     /// <summary>Gives both models the same random turn about their up axis, a whole number of degrees below 360.</summary>

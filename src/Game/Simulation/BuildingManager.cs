@@ -65,6 +65,9 @@ public sealed class BuildingManager : Behaviour
     public GameObject? ChangeModeLock;
     public GameObject? clickOnAreaTxt;
 
+    // Sold grid cubes waiting to be laid again: as many as were ever out at once, no more.
+    private readonly Stack<GameObject> spareGridCubes = new();
+
     private static readonly int BuildingTypeCount = Enum.GetValues<BuildingType>().Length;
 
     private static MiningGameManager? Hub => MiningGameManager.instance;
@@ -304,31 +307,56 @@ public sealed class BuildingManager : Behaviour
 
     /// <summary>
     /// Lays a cube on cell <paramref name="currentCapacity"/> of a storage grid: it flies there from
-    /// the grid's origin and takes its material on landing. None when the grid is full.
+    /// the grid's origin and takes its material on landing. None when the grid is full. Cubes
+    /// given back by <see cref="ReleaseGridCube"/> are laid again before new ones are made.
     /// </summary>
     public GameObject? SpawnDebrisInGrid(int currentCapacity, Transform? gridParent, Material debrisMat)
     {
         if (currentCapacity >= MaxGridCubes || debrisOnGridPrefab is null || gridParent is null)
             return null;
         var target = new StorageGrid(gridWidth, spacing).Slot(currentCapacity);
-        var cube = Instantiate(debrisOnGridPrefab, gridParent.Position, Quaternion.Identity);
-        cube.Transform.SetParent(gridParent, worldPositionStays: true);
-        var t = cube.Transform;
-        t.TweenLocalMove(target, 0.23f).SetEase(Ease.Linear).OnComplete(() =>
+        GameObject cube;
+        if (spareGridCubes.Count > 0)
         {
-            if (!Exists(cube))
-                return;
-            t.LocalPosition = target;
-            cube.GetComponent<BuildingDebrisObject>()?.SetDebrisMatrial(debrisMat);
-        });
+            cube = spareGridCubes.Pop();
+            cube.Transform.SetParent(gridParent, worldPositionStays: false);
+            cube.Transform.Position = gridParent.Position;
+            cube.Transform.Rotation = Quaternion.Identity;
+            cube.Transform.LocalScale = debrisOnGridPrefab.Transform.LocalScale;
+            cube.SetActive(true);
+        }
+        else
+        {
+            cube = Instantiate(debrisOnGridPrefab, gridParent.Position, Quaternion.Identity);
+            cube.Transform.SetParent(gridParent, worldPositionStays: true);
+        }
+        var t = cube.Transform;
+        var tween = t.TweenLocalMove(target, 0.23f).SetEase(Ease.Linear);
+        if (cube.GetComponent<BuildingDebrisObject>() is { } debris)
+            tween.OnComplete(debris.LandOn(target, debrisMat));
         t.TweenScale(Vector3.One, 0.1f);
         return cube;
     }
 
-    /// <summary>A new worker at a position. Workers are not part of the game yet: none is made.</summary>
+    /// <summary>Takes back a grid cube that has been sold, to be laid again on some grid.</summary>
+    public void ReleaseGridCube(GameObject cube)
+    {
+        if (!Exists(cube))
+            return;
+        Tweening.Kill(cube.Transform);
+        cube.SetActive(false);
+        cube.Transform.SetParent(BuildingsParent, worldPositionStays: false);
+        spareGridCubes.Push(cube);
+    }
+
+    /// <summary>A new worker at a position, under the buildings' parent so it turns with the planet; none without a template.</summary>
     public NPCController? SpawnNPC(Vector3 position)
     {
-        Debug.Log("No worker was made: workers are not part of the game yet.");
-        return null;
+        if (NPCprefab is null)
+            return null;
+        var worker = Instantiate(NPCprefab, position, Quaternion.Identity);
+        if (BuildingsParent is not null)
+            worker.Transform.SetParent(BuildingsParent, worldPositionStays: true);
+        return worker.GetComponent<NPCController>();
     }
 }

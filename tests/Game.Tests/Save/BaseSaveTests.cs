@@ -74,9 +74,10 @@ public class BaseSaveTests
         // The mine out of reach stays unpowered, its stock frozen.
         Assert.Equal(5, manager.placedBuildings[3].StoredResource);
         // Workers are not stored: the garage sets about making its own again, the first after its delay.
-        Assert.False(host.Logged("No worker was made: workers are not part of the game yet."));
+        var garage = manager.placedBuildings[2];
+        Assert.Empty(garage.SpwanedNPCs);
         host.RunSeconds(2f);
-        Assert.True(host.Logged("No worker was made: workers are not part of the game yet."));
+        Assert.Single(garage.SpwanedNPCs);
     }
 
     [Fact]

@@ -138,13 +138,17 @@ public sealed class ProductionTests
     }
 
     [Fact]
-    public void A_garage_asks_for_its_workers_one_per_delay()
+    public void A_garage_makes_its_workers_one_per_delay_up_to_the_count()
     {
         using var s = new PlacementScene();
-        s.Place(BuildingType.NpcProducer, s.Ground(20f));
+        var garage = s.Place(BuildingType.NpcProducer, s.Ground(20f));
 
-        s.Host.RunSeconds(5f * s.Manager.NpcMaxCount + 1f);
+        s.Host.RunSeconds(5f * 2f + 0.5f);
+        Assert.Equal(2, garage.SpwanedNPCs.Count);
+        s.Host.RunSeconds(5f * s.Manager.NpcMaxCount);
 
-        Assert.Equal(s.Manager.NpcMaxCount, s.Scene.LogCount("No worker was made: workers are not part of the game yet."));
+        Assert.Equal(s.Manager.NpcMaxCount, garage.SpwanedNPCs.Count);
+        Assert.All(garage.SpwanedNPCs, w => Assert.Same(garage, w.MyBuilding));
+        Assert.Equal(s.Manager.NpcMaxCount, s.Scene.Played(AudioClipNames.NpcSpawn));
     }
 }

@@ -43,6 +43,7 @@ internal static class BuildingsScene
 
         manager.BuildingObjectsPerType = BuildingTemplates.Build();
         manager.debrisOnGridPrefab = BuildingTemplates.GridCube();
+        manager.NPCprefab = WorkerTemplate.Build();
         // Under the planet, so the buildings turn with it.
         manager.BuildingsParent = Node("Buildings", planet).Transform;
         manager.WindMillRange = WindmillReach;

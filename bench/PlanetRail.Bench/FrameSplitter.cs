@@ -1,0 +1,60 @@
+using PlanetRail.Engine.Hosting;
+
+namespace PlanetRail.Bench;
+
+/// <summary>The bytes a run of frames allocated, and how many of them were garbage by the end of their frame.</summary>
+internal struct Tally
+{
+    public long Allocated;
+    public long Garbage;
+    public int Frames;
+    public int Allocating;
+
+    public void Add(long allocated, long garbage)
+    {
+        Allocated += allocated;
+        Garbage += garbage;
+        Frames++;
+        if (allocated > 0)
+            Allocating++;
+    }
+}
+
+/// <summary>
+/// Steps a host one frame at a time and splits what each frame allocated into the bytes still
+/// referenced when it ends (kept: the scene's state growing) and those already dropped (garbage).
+/// </summary>
+internal sealed class FrameSplitter(HeadlessHost host)
+{
+    // The thread's allocation count when the last counted frame ended, its youngest generation just collected.
+    private long settledAt = -1;
+
+    /// <summary>Frames whose bytes could not be split into kept and garbage (a wider collection ran).</summary>
+    public Tally Unsplit;
+
+    // The young generations are collected before the frame, so whatever survives the collection
+    // after it was allocated in the frame and is still used. When the runtime widens that
+    // collection to an older generation, older garbage is freed with it and the frame's bytes
+    // can't be split: such a frame is counted apart.
+    public (long Allocated, long Garbage) Step()
+    {
+        if (GC.GetAllocatedBytesForCurrentThread() != settledAt)
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        var collections = GC.CollectionCount(1);
+        var live = GC.GetTotalMemory(forceFullCollection: false);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (allocated > 0)
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        var kept = GC.GetTotalMemory(forceFullCollection: false) - live;
+        settledAt = GC.GetAllocatedBytesForCurrentThread();
+        // A frame that allocated nothing made no garbage, whatever ran meanwhile.
+        if (allocated > 0 && GC.CollectionCount(1) != collections)
+        {
+            Unsplit.Add(allocated, 0);
+            return (allocated, 0);
+        }
+        return (allocated, Math.Max(0, allocated - kept));
+    }
+}
