@@ -14,13 +14,13 @@ namespace PlanetRail.Scenes.Buildings;
 /// </summary>
 internal static class WorkerTemplate
 {
-    private const float RootScale = 0.1f;
+    private const float RootScale = 0.15f;
 
     // Hover height over the ground at the planet's scale: just above the tallest building.
     private const float HoverHeight = 0.9f;
 
     // Canvas units are reference pixels; this many world units each.
-    private const float UnitSize = 0.004f;
+    private const float UnitSize = 0.006f;
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.18f, 0.85f);
 
