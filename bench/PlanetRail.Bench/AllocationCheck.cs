@@ -70,12 +70,12 @@ internal static class AllocationCheck
         {
             // Warm-up: the landing and its animation.
             host.Step(1200);
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(frames);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{c.Name}: {frames} frames, {watch.Elapsed.TotalMilliseconds / frames:F4} ms per frame, "
-                + $"{bytes / (double)frames:F1} bytes allocated per frame ({bytes} in all): {Verdict(bytes == 0)}");
+            var splitter = new FrameSplitter(host);
+            long bytes = 0;
+            for (var i = 0; i < frames; i++)
+                bytes += splitter.Step().Allocated;
+            Console.WriteLine($"{c.Name}: {frames} frames, {bytes / (double)frames:F1} bytes allocated per frame ({bytes} in all): {Verdict(bytes == 0)}");
+            ReportAds(splitter);
             return bytes == 0;
         }
 
@@ -108,9 +108,20 @@ internal static class AllocationCheck
         Console.WriteLine($"  of the frames that allocated, {drive.Unsplit.Frames} ({drive.Unsplit.Allocated} bytes) could not be split into kept and garbage: the collection after them was widened");
         Console.WriteLine($"  stopped at the depot: {s.Frames} frames, {drive.Cycles} stops, {s.Garbage / (double)drive.Cycles:F0} bytes of garbage "
             + $"and {(s.Allocated - s.Garbage) / (double)drive.Cycles:F0} kept per stop (the sale's floating numbers, the flights of the cargo and the coins, the save file)");
+        ReportAds(drive.Frames);
         Console.WriteLine($"  meanwhile the cycles sold for {hub.CoinCount - coins} coins, {cubes - LiveCubes(field)} cubes broke, the debris pool "
             + $"grew by {Pieces(host) - pieces} pieces, {field.spawnedDebris.Count} pieces lie on the track and the live heap grew by {grown} bytes");
         return passed;
+    }
+
+    /// <summary>Prints what the frames with an advertisement impression cost, counted apart like the depot stops.</summary>
+    public static void ReportAds(FrameSplitter splitter)
+    {
+        var ads = splitter.Ads;
+        if (ads.Frames == 0)
+            return;
+        Console.WriteLine($"  advertisement impressions: {ads.Frames} frames, {ads.Garbage / (double)ads.Frames:F0} bytes of garbage and "
+            + $"{(ads.Allocated - ads.Garbage) / (double)ads.Frames:F0} kept per impression (the local mediation's made-up impression and its revenue record)");
     }
 
     private static string Verdict(bool passed) => passed ? "passed" : "FAILED";
@@ -121,17 +132,18 @@ internal static class AllocationCheck
         public Tally Driving;
         public Tally Stops;
 
-        private readonly FrameSplitter frames = new(host);
+        public readonly FrameSplitter Frames = new(host);
 
         public int Cycles { get; private set; }
 
         /// <summary>Frames whose bytes could not be split into kept and garbage (a wider collection ran).</summary>
-        public Tally Unsplit => frames.Unsplit;
+        public Tally Unsplit => Frames.Unsplit;
 
         public void Clear()
         {
             Driving = Stops = default;
-            frames.Unsplit = default;
+            Frames.Unsplit = default;
+            Frames.Ads = default;
             Cycles = 0;
         }
 
@@ -145,13 +157,13 @@ internal static class AllocationCheck
             {
                 if (driven++ > GiveUpFrames)
                     return false;
-                var (allocated, garbage) = frames.Step();
+                var (allocated, garbage) = Frames.Step();
                 Driving.Add(allocated, garbage);
             }
             host.Release();
             for (var i = 0; i < StopFrames; i++)
             {
-                var (allocated, garbage) = frames.Step();
+                var (allocated, garbage) = Frames.Step();
                 Stops.Add(allocated, garbage);
             }
             Cycles++;

@@ -46,6 +46,7 @@ internal static class BusyBaseRun
         Console.WriteLine($"busy base allocations: {frames} frames, {tally.Allocated / (double)frames:F1} bytes allocated per frame "
             + $"({tally.Allocated} in {tally.Allocating} frames), {tally.Garbage / (double)frames:F1} bytes of garbage per frame ({tally.Garbage} in all); "
             + $"{splitter.Unsplit.Frames} frames ({splitter.Unsplit.Allocated} bytes) could not be split: {(passed ? "passed" : "FAILED")}");
+        AllocationCheck.ReportAds(splitter);
         return passed ? 0 : 1;
     }
 

@@ -1,3 +1,4 @@
+using Brenvik.Kitvane;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Bench;
@@ -23,14 +24,21 @@ internal struct Tally
 /// <summary>
 /// Steps a host one frame at a time and splits what each frame allocated into the bytes still
 /// referenced when it ends (kept: the scene's state growing) and those already dropped (garbage).
+/// A frame in which the publisher library recorded an advertisement impression (the local
+/// mediation serves a new banner every 30 s) is an event of its own: its bytes go to
+/// <see cref="Ads"/> and the frame counts as allocating nothing.
 /// </summary>
 internal sealed class FrameSplitter(HeadlessHost host)
 {
     // The thread's allocation count when the last counted frame ended, its youngest generation just collected.
     private long settledAt = -1;
+    private int impressions = Impressions();
 
     /// <summary>Frames whose bytes could not be split into kept and garbage (a wider collection ran).</summary>
     public Tally Unsplit;
+
+    /// <summary>Frames in which an advertisement impression was recorded, and their bytes.</summary>
+    public Tally Ads;
 
     // The young generations are collected before the frame, so whatever survives the collection
     // after it was allocated in the frame and is still used. When the runtime widens that
@@ -49,6 +57,14 @@ internal sealed class FrameSplitter(HeadlessHost host)
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         var kept = GC.GetTotalMemory(forceFullCollection: false) - live;
         settledAt = GC.GetAllocatedBytesForCurrentThread();
+        if (allocated > 0 && Impressions() is var served && served != impressions)
+        {
+            impressions = served;
+            Ads.Add(allocated, Math.Max(0, allocated - kept));
+            // Reading the session allocates; the next frame's first collection takes that away.
+            settledAt = -1;
+            return (0, 0);
+        }
         // A frame that allocated nothing made no garbage, whatever ran meanwhile.
         if (allocated > 0 && GC.CollectionCount(1) != collections)
         {
@@ -56,5 +72,13 @@ internal sealed class FrameSplitter(HeadlessHost host)
             return (allocated, 0);
         }
         return (allocated, Math.Max(0, allocated - kept));
+    }
+
+    // Impressions the analytics session holds, of every format.
+    private static int Impressions()
+    {
+        if (BVManager.instance?.analyticsManager?.GetSession() is not { } session)
+            return 0;
+        return session.ads_banner.Count + session.ads_interstitial.Count + session.ads_rewarded.Count;
     }
 }

@@ -33,6 +33,8 @@ public class DataManagerTests
     {
         using var host = new HeadlessHost();
         var data = TestHub.Create().dataManager!;
+        // The settings screen draws the A/B sample when the hub is created.
+        data.DeletePlayerSample();
 
         Assert.Equal(("EN", "", false, 0, 0), (data.GetLanguage(), data.GetPlayerSample(), data.HasPlayerSample(), data.GetInterstitialsNb(), data.GetRewardedsNb()));
 

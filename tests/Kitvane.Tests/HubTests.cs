@@ -64,7 +64,8 @@ public class HubTests
         var hub = TestHub.Create();
         Assert.Empty(hub.SentEvents());
 
-        host.Step();
+        // The attribution list starts once the advertisement SDK reports ready.
+        host.RunSeconds(1f);
 
         Assert.Equal(earlierLaunches + 1, PlayerPrefs.GetInt("BV_PLAYER_LAUNCH_COUNT1"));
         Assert.True(hub.mmpManager!.isInitialized);

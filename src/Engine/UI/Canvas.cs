@@ -48,6 +48,22 @@ public sealed class Canvas : Behaviour
     /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height, between blends them (default 0.5).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Whether an overlay canvas lays out over the whole screen, the reserved bottom
+    /// (<see cref="Screen.ReservedBottom"/>) included; by default it keeps above it.
+    /// </summary>
+    public bool CoversReservedArea { get; set; }
+
+    /// <summary>The screen area an overlay canvas lays out in, in pixels from the bottom left.</summary>
+    public Rect ScreenArea
+    {
+        get
+        {
+            var bottom = CoversReservedArea ? 0f : Screen.ReservedBottom;
+            return new Rect(0f, bottom, Screen.Width, Screen.Height - bottom);
+        }
+    }
+
     /// <summary>Screen pixels per reference pixel at the current screen size (1 for a world-space canvas).</summary>
     public float ScaleFactor
     {
@@ -56,12 +72,13 @@ public sealed class Canvas : Behaviour
             if (IsWorldSpace)
                 return 1f;
             var reference = ReferenceResolution;
-            if (!(reference.X > 0f) || !(reference.Y > 0f) || Screen.Width <= 0 || Screen.Height <= 0)
+            var area = ScreenArea;
+            if (!(reference.X > 0f) || !(reference.Y > 0f) || !(area.Width > 0f) || !(area.Height > 0f))
                 return 1f;
             if (ScaleMode == CanvasScaleMode.ShorterSide)
-                return Math.Min(Screen.Width, Screen.Height) / MathF.Min(reference.X, reference.Y);
-            var logW = MathF.Log2(Screen.Width / reference.X);
-            var logH = MathF.Log2(Screen.Height / reference.Y);
+                return MathF.Min(area.Width, area.Height) / MathF.Min(reference.X, reference.Y);
+            var logW = MathF.Log2(area.Width / reference.X);
+            var logH = MathF.Log2(area.Height / reference.Y);
             var m = MathEx.Clamp01(MatchWidthOrHeight);
             return MathF.Pow(2f, logW + (logH - logW) * m);
         }

@@ -68,8 +68,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var own = GetComponent<RectTransform>()?.ScreenRect ?? default;
         var item = new Vector2(own.Width, own.Height) / scale;
         var listHeight = item.Y * Options.Count;
+        // In the canvas's own units, which start at the bottom of its screen area.
+        var bottom = (own.Y - canvas.ScreenArea.Y) / scale;
+        var topEdge = (own.YMax - canvas.ScreenArea.Y) / scale;
         // Below the drop-down when the list fits there, else above it.
-        var top = own.Y / scale >= listHeight ? own.Y / scale : own.YMax / scale + listHeight;
+        var top = bottom >= listHeight ? bottom : topEdge + listHeight;
 
         // A clear layer over the whole interface: a click beside the list closes it.
         var cover = UiFactory.CreatePanel(root, GameObject.Name + " List", new Color(0f, 0f, 0f, 0.01f));

@@ -7,8 +7,9 @@ namespace PlanetRail.Engine;
 /// anchors pick a point or an area of the parent, the pivot is the element's own fixed point,
 /// <see cref="AnchoredPosition"/> moves the pivot from the anchors and <see cref="SizeDelta"/>
 /// is the size beyond the anchor area. The object's local scale (x, y) scales the element and
-/// its children about the pivot. An overlay canvas covers the whole screen; a world-space canvas
-/// is its own size delta in canvas units around its pivot, projected where the camera sees it.
+/// its children about the pivot. An overlay canvas covers its screen area (the screen above any
+/// reserved bottom); a world-space canvas is its own size delta in canvas units around its pivot,
+/// projected where the camera sees it.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -95,7 +96,8 @@ public sealed class RectTransform : Component
                     return new Frame(origin, perUnit, -SizeDelta * Pivot, SizeDelta);
                 }
                 var s = canvas.ScaleFactor;
-                return new Frame(Vector2.Zero, new Vector2(s), Vector2.Zero, screen / s);
+                var area = canvas.ScreenArea;
+                return new Frame(new Vector2(area.X, area.Y), new Vector2(s), Vector2.Zero, new Vector2(area.Width, area.Height) / s);
             }
             // Outside any canvas the parent area is the screen at one pixel per unit.
             return Place(new Frame(Vector2.Zero, Vector2.One, Vector2.Zero, screen));

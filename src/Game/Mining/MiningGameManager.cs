@@ -114,7 +114,7 @@ public sealed class MiningGameManager : Behaviour
         if (CoinsTxt is not null)
             ShowCoins(CoinsTxt);
         if (MineOrBuildTxt is not null)
-            MineOrBuildTxt.Value = IsMiningGamePlayActive ? "BUILD" : "MINE";
+            MineOrBuildTxt.Value = IsMiningGamePlayActive ? I18nManager.Translate("game.mode.build", "BUILD") : I18nManager.Translate("game.mode.mine", "MINE");
     }
 
     protected override void OnDestroy()

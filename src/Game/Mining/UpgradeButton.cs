@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
@@ -21,6 +22,7 @@ public sealed class UpgradeButton : Behaviour
     public const string NoPairText = "NO PAIR";
 
     private static readonly string[] TypeNames = { "ADD", "MERGE", "SPEED", "CAPACITY" };
+    private static readonly string[] TypeNameKeys = { "game.upgrade.add", "game.upgrade.merge", "game.upgrade.speed", "game.upgrade.capacity" };
 
     public UpgradeTypes upgradeType;
     public float CurrentValue;
@@ -164,7 +166,11 @@ public sealed class UpgradeButton : Behaviour
     {
         var index = (int)upgradeType;
         if (upgradeNameTxt is not null)
+        {
             upgradeNameTxt.Value = index >= 0 && index < TypeNames.Length ? TypeNames[index] : upgradeType.ToString().ToUpperInvariant();
+            if (index >= 0 && index < TypeNameKeys.Length && upgradeNameTxt.GetComponent<I18nElement>() is null)
+                I18nElement.Attach(upgradeNameTxt, TypeNameKeys[index]);
+        }
         SetData(CurrentLevel);
     }
 
@@ -183,7 +189,9 @@ public sealed class UpgradeButton : Behaviour
         MaxText?.GameObject.SetActive(!CanUpgrade);
         // The merge button tells a missing pair from pairs that are already at the top level.
         if (!CanUpgrade && upgradeType == UpgradeTypes.merge && MaxText is not null)
-            MaxText.Value = hub.FollowSplineAndRotateSphere?.CanMergeBogeys(int.MaxValue) == true ? MaxLevelText : NoPairText;
+            MaxText.Value = hub.FollowSplineAndRotateSphere?.CanMergeBogeys(int.MaxValue) == true
+                ? I18nManager.Translate("game.upgrade.max", MaxLevelText)
+                : I18nManager.Translate("game.upgrade.nopair", NoPairText);
         // The scene's choice: the red marker shows while the next level can be bought now.
         RedDotObject?.SetActive(affordable);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 using static PlanetRail.Scenes.SceneParts;
@@ -22,8 +23,10 @@ internal static class MapPanel
         var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.96f));
         var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, PlanetInterface.Accent);
         title.Bold = true;
+        I18nElement.Attach(title, "game.map.title");
         Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(600f, 60f));
         var hint = UiFactory.CreateText(panel.Transform, "Hint", "Tap the next planet to travel there", 24f, new Color(1f, 1f, 1f, 0.75f));
+        I18nElement.Attach(hint, "game.map.hint");
         Place(hint, new Vector2(0.5f, 0.5f), new Vector2(0f, 186f), new Vector2(600f, 36f));
 
         var planets = BuildList.PlanetCount;
@@ -48,6 +51,7 @@ internal static class MapPanel
         var button = PlanetInterface.Pressable(UiFactory.CreateButton(parent, "MenuButton", "ALL CLEARED: TO THE MENU", PlanetInterface.ButtonBlue,
             () => SceneManager.LoadScene(BuildList.MenuIndex)));
         button.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
+        I18nElement.Attach(button.GameObject.GetComponentInChildren<Text>()!, "game.map.menu");
         Place(button, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(440f, 64f));
         var finale = parent.GameObject.AddComponent<MapFinale>();
         finale.MenuButton = button.GameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using static PlanetRail.Scenes.SceneParts;
 
@@ -126,6 +127,7 @@ public static class MenuSceneBuilder
         title.Bold = true;
         Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(680f, 130f));
         var tagline = UiFactory.CreateText(root, "Tagline", "Mine the planets, one ring at a time", 28f, new Color(1f, 1f, 1f, 0.85f));
+        I18nElement.Attach(tagline, "game.menu.tagline");
         Place(tagline, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(680f, 40f));
 
         var bar = UiFactory.CreatePanel(root, "LoadingBar", PlanetInterface.PanelColor);
@@ -133,6 +135,7 @@ public static class MenuSceneBuilder
         Place(bar, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 96f), pivot: new Vector2(0.5f, 0f));
         var label = UiFactory.CreateText(bar.Transform, "Loading", "Loading...", 26f, Color.White);
         label.Bold = true;
+        I18nElement.Attach(label, "game.loading");
         Place(label, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(480f, 36f));
         var back = UiFactory.CreateImage(bar.Transform, "LoadingBack", new Color(1f, 1f, 1f, 0.18f));
         back.CornerRadius = 10f;
@@ -142,6 +145,8 @@ public static class MenuSceneBuilder
 
         var (panel, card) = PlanetInterface.Modal(root, "GameCompletePanel", new Vector2(560f, 300f), "ALL PLANETS CLEARED!", 40f, -64f);
         var message = UiFactory.CreateText(card.Transform, "Message", "You have mined every planet.\nMore planets are on their way!", 28f, Color.White);
+        I18nElement.Attach(message, "game.complete.message");
+        I18nElement.Attach(card.Transform.Find("Title")!.GameObject.GetComponent<Text>()!, "game.complete.title");
         Place(message, new Vector2(0.5f, 0.5f), new Vector2(0f, -36f), new Vector2(500f, 120f));
         var star = UiFactory.CreateImage(card.Transform, "Star", PlanetInterface.Accent, new Sprite("star"));
         Place(star, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(48f, 48f));

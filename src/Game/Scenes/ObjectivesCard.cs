@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
@@ -69,6 +70,7 @@ internal static class ObjectivesCard
         Place(reward.AddComponent<RectTransform>(), new Vector2(0f, 1f), new Vector2(70f, -8f), new Vector2(124f, 48f), pivot: new Vector2(0f, 1f));
         var caption = UiFactory.CreateText(reward.Transform, "RewardCaption", "REWARD", 13f, Dim, TextAnchor.MiddleLeft);
         caption.Bold = true;
+        I18nElement.Attach(caption, "game.objectives.reward");
         Place(caption, new Vector2(0f, 1f), Vector2.Zero, new Vector2(124f, 16f), pivot: new Vector2(0f, 1f));
         var rewardIcon = UiFactory.CreateImage(reward.Transform, "RewardIcon", Color.White);
         rewardIcon.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 using PlanetRail.Surface;
@@ -34,12 +35,14 @@ internal static class PlanetInterface
 
         var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
         var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
+        I18nElement.Attach(hint, "game.hint.drag");
         Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 40f));
         BuildShop.Build(hub, simulation.Transform);
         simulation.GameObject.SetActive(false);
         hub.SimulationUIParent = simulation.GameObject;
 
         var resetting = UiFactory.CreateText(root, "ResettingText", "Turning back...", 26f, Color.White);
+        I18nElement.Attach(resetting, "game.hint.resetting");
         // Below the depot tag and narrow enough to pass right of the resource counters' column on
         // the narrowest canvas (720 reference pixels: the column ends at 224, this starts at 230).
         Place(resetting, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(260f, 40f));
@@ -93,6 +96,7 @@ internal static class PlanetInterface
         Place(hold, new Vector2(0.5f, 0f), new Vector2(0f, UpgradeBar.Bottom + UpgradeBar.Height + 12f), new Vector2(340f, 84f), pivot: new Vector2(0.5f, 0f));
         var holdText = UiFactory.CreateText(hold.Transform, "HoldText", "HOLD TO MOVE", 28f, Color.White);
         holdText.Bold = true;
+        I18nElement.Attach(holdText, "game.hold");
         Place(holdText, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(320f, 40f));
         var back = UiFactory.CreateImage(hold.Transform, "HoldBarBack", new Color(1f, 1f, 1f, 0.2f));
         back.CornerRadius = 8f;
@@ -104,6 +108,7 @@ internal static class PlanetInterface
 
         var release = UiFactory.CreateText(parent, "RelaseToStop", "RELEASE TO STOP", 28f, Color.White);
         release.Bold = true;
+        I18nElement.Attach(release, "game.release");
         Place(release, new Vector2(0.5f, 0f), new Vector2(0f, UpgradeBar.Bottom + UpgradeBar.Height + 30f), new Vector2(400f, 48f), pivot: new Vector2(0.5f, 0f));
         release.GameObject.SetActive(false);
         hub.RelaseToStopObject = release.GameObject;
@@ -127,6 +132,7 @@ internal static class PlanetInterface
         Place(text, new Vector2(0f, 0.5f), new Vector2(48f, 9f), new Vector2(120f, 24f), pivot: new Vector2(0f, 0.5f));
         var full = UiFactory.CreateText(gauge.Transform, "CapacityIsMaxTxt", "FULL", 20f, new Color(1f, 0.4f, 0.35f), TextAnchor.MiddleRight);
         full.Bold = true;
+        I18nElement.Attach(full, "game.cargo.full");
         Place(full, new Vector2(1f, 0.5f), new Vector2(-14f, 9f), new Vector2(80f, 24f), pivot: new Vector2(1f, 0.5f));
         full.GameObject.SetActive(false);
         hub.CapactyBarImage = fill;
@@ -143,6 +149,7 @@ internal static class PlanetInterface
         Place(panel, new Vector2(0f, 1f), new Vector2(24f, -154f), new Vector2(240f, 44f), pivot: new Vector2(0f, 1f));
         var text = UiFactory.CreateText(panel.Transform, "Text", "DEPOT AHEAD", 20f, Color.White);
         text.Bold = true;
+        I18nElement.Attach(text, "game.depot");
         panel.GameObject.SetActive(false);
         hub.DepositIndicatorPanel = panel.GameObject;
     }
@@ -150,7 +157,7 @@ internal static class PlanetInterface
     // Opens when a merge reaches a new highest wagon level; its button closes it.
     private static GameObject BuildDamageUpPanel(MiningGameManager hub, Transform root)
     {
-        var (panel, card) = Modal(root, "DamageUpPanel", new Vector2(480f, 340f), "NEW WAGON LEVEL!", 36f, -44f);
+        var (panel, card) = Modal(root, "DamageUpPanel", new Vector2(480f, 340f), "NEW WAGON LEVEL!", 36f, -44f, "game.levelup.title");
         var icon = UiFactory.CreateImage(card.Transform, "DamageUpIcon", Color.White, Sprite.RoundedRectangle);
         Place(icon, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(64f, 64f));
         var level = UiFactory.CreateText(card.Transform, "DamageUpLevelTxt", "", 28f, Color.White);
@@ -160,6 +167,7 @@ internal static class PlanetInterface
         Place(damage, new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(440f, 40f));
         var ok = Pressable(UiFactory.CreateButton(card.Transform, "CloseButton", "GREAT!", ButtonBlue, () => panel.GameObject.SetActive(false)));
         ok.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
+        I18nElement.Attach(ok.GameObject.GetComponentInChildren<Text>()!, "game.levelup.ok");
         Place(ok, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 64f));
         panel.GameObject.SetActive(false);
         hub.DamageUpLevelTxt = level;
@@ -170,9 +178,10 @@ internal static class PlanetInterface
 
     private static GameObject BuildGameOverPanel(MiningGameManager hub, Transform root)
     {
-        var (panel, card) = Modal(root, "GameOverPanel", new Vector2(520f, 300f), "PLANET CLEARED!", 44f, -70f);
+        var (panel, card) = Modal(root, "GameOverPanel", new Vector2(520f, 300f), "PLANET CLEARED!", 44f, -70f, "game.over.title");
         var next = Pressable(UiFactory.CreateButton(card.Transform, "UnlockButton", "NEXT PLANET", ButtonBlue, hub.UnlockNextPlanetAndShowMap));
         next.GameObject.GetComponent<Image>()!.CornerRadius = 24f;
+        I18nElement.Attach(next.GameObject.GetComponentInChildren<Text>()!, "game.over.next");
         Place(next, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
@@ -185,13 +194,14 @@ internal static class PlanetInterface
         title.Bold = true;
         Place(title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 100f));
         var loading = UiFactory.CreateText(panel.Transform, "Loading", "Loading...", 30f, Color.White);
+        I18nElement.Attach(loading, "game.loading");
         Place(loading, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(400f, 50f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
 
-    // A dimmed screen with a card and its title in the middle.
-    internal static (Image Panel, Image Card) Modal(Transform root, string name, Vector2 size, string title, float titleSize, float titleY)
+    // A dimmed screen with a card and its title in the middle; the title is translated when a text key is given.
+    internal static (Image Panel, Image Card) Modal(Transform root, string name, Vector2 size, string title, float titleSize, float titleY, string? titleKey = null)
     {
         var panel = UiFactory.CreatePanel(root, name, new Color(0f, 0f, 0f, 0.58f));
         var card = UiFactory.CreatePanel(panel.Transform, "Card", PanelColor);
@@ -199,6 +209,8 @@ internal static class PlanetInterface
         Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var text = UiFactory.CreateText(card.Transform, "Title", title, titleSize, Accent);
         text.Bold = true;
+        if (titleKey is not null)
+            I18nElement.Attach(text, titleKey);
         Place(text, new Vector2(0.5f, 1f), new Vector2(0f, titleY), new Vector2(size.X - 40f, titleSize * 1.4f));
         return (panel, card);
     }

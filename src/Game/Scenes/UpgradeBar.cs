@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
@@ -87,6 +88,9 @@ public static class UpgradeBar
 
         button.MaxText = Label(t, "MaxText", MaxText(type), 24f, Color.White, TextAnchor.MiddleCenter, bold: true,
             new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(140f, 36f), new Vector2(0.5f, 0f));
+        // The merge button's text changes with the train, every frame; the others' stays.
+        if (type != UpgradeTypes.merge)
+            I18nElement.Attach(button.MaxText, "game.upgrade.max");
         button.MaxText.GameObject.SetActive(false);
 
         // A notification dot sitting on the top-right corner.

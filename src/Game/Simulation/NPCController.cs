@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
@@ -400,13 +401,14 @@ public sealed class NPCController : Behaviour
     {
         if (Npc_stateTxt is null)
             return;
+        // The translations are the tables' own strings: nothing is made per frame.
         Npc_stateTxt.Value = currentState switch
         {
-            NPCstate.Idle => isCharging ? "CHARGING" : "WAITING",
-            NPCstate.MovingToHome => isCharging ? "CHARGING" : "LOW BATTERY",
-            NPCstate.MovingToResource or NPCstate.MovingToDeposit => "WORKING",
-            NPCstate.Collecting => "COLLECTING",
-            NPCstate.Depositing => "DEPOSITING",
+            NPCstate.Idle => isCharging ? I18nManager.Translate("game.worker.charging", "CHARGING") : I18nManager.Translate("game.worker.waiting", "WAITING"),
+            NPCstate.MovingToHome => isCharging ? I18nManager.Translate("game.worker.charging", "CHARGING") : I18nManager.Translate("game.worker.lowbattery", "LOW BATTERY"),
+            NPCstate.MovingToResource or NPCstate.MovingToDeposit => I18nManager.Translate("game.worker.working", "WORKING"),
+            NPCstate.Collecting => I18nManager.Translate("game.worker.collecting", "COLLECTING"),
+            NPCstate.Depositing => I18nManager.Translate("game.worker.depositing", "DEPOSITING"),
             _ => Npc_stateTxt.Value,
         };
     }

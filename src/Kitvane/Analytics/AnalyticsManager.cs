@@ -82,8 +82,11 @@ public sealed partial class AnalyticsManager : BaseManager
             return;
         sessionEnded = true;
         var current = GetSession();
-        // No advertisement manager exists yet, so the consent fields keep their defaults
-        // (not shown, status 0); it will supply both once it does.
+        if (bvManager?.adsManager is { } ads)
+        {
+            current.is_consent_flow_shown = ads.isConsentFlowShown;
+            current.consent_flow_status = ads.consentFlowStatus;
+        }
         SessionFile.Write(current);
     }
 

@@ -1,3 +1,5 @@
+using PlanetRail.Engine;
+
 namespace Brenvik.Kitvane;
 
 /// <summary>The library's configuration, held by the hub.</summary>
@@ -6,19 +8,23 @@ public sealed record BVConfig
     /// <summary>The library's version.</summary>
     public const string VERSION = "2.3.0";
 
-    /// <summary>Interstitial unit key; empty disables the unit.</summary>
-    public string AndroidInterstitial = "";
+    /// <summary>Interstitial unit key; empty disables the unit. The defaults are the local mediation's units.</summary>
+    [BvReadOnly]
+    public string AndroidInterstitial = "local-interstitial";
 
     /// <summary>Rewarded unit key; empty disables the unit.</summary>
-    public string AndroidRewarded = "";
+    [BvReadOnly]
+    public string AndroidRewarded = "local-rewarded";
 
     /// <summary>Banner unit key; empty disables the unit.</summary>
-    public string AndroidBanner = "";
+    [BvReadOnly]
+    public string AndroidBanner = "local-banner";
 
     /// <summary>Set up and show the banner at start-up.</summary>
     public bool UseBanners = true;
 
     /// <summary>Show the banner in the editor too.</summary>
+    [BvBoolShow("UseBanners", true)]
     public bool UseBannersInEditor = true;
 
     /// <summary>Seconds between two interstitials.</summary>
@@ -46,5 +52,24 @@ public sealed record BVConfig
     public bool UseAttributionProvider = true;
 
     /// <summary>Draw the banner's background strip transparent.</summary>
+    [BvBoolShow("UseBanners", true)]
     public bool TransparentBannerBackground { get; set; }
+
+    /// <summary>Real seconds the local mediation takes to start.</summary>
+    public float MediationInitDelay = 0.5f;
+
+    /// <summary>Real seconds the local mediation takes to load an advertisement.</summary>
+    public float MediationLoadDelay = 0.3f;
+
+    /// <summary>Every load of the local mediation fails (to try the retry paths).</summary>
+    public bool MediationFailLoads;
+
+    /// <summary>The local mediation places the player where the consent form applies.</summary>
+    public bool MediationGdprRegion;
+
+    /// <summary>The country the local mediation reports; empty for unknown.</summary>
+    public string MediationCountryCode = "US";
+
+    /// <summary>Writes one warning line: "[Kitvane][CONFIG]" directly followed by the message.</summary>
+    public static void LogWarning(string message) => Debug.LogWarning("[Kitvane][CONFIG]" + message);
 }

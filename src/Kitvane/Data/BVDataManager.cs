@@ -19,6 +19,7 @@ public sealed class BVDataManager : BaseManager
     private const string LanguageKey = "LANGUAGE";
     private const string PlayerSampleKey = "BV_PLAYER_SAMPLE";
     private const string MmpEventKey = "MMP_EVENT_";
+    private const string MossfallRevenueKey = "MOSSFALL_REVENUE";
 
     /// <summary>Won levels that send a one-time attribution event.</summary>
     public static IReadOnlyList<int> LevelMilestones { get; } = [3, 5, 7, 10, 15, 20, 25, 30, 40, 50, 100, 150, 200, 250, 300, 400, 500];
@@ -56,6 +57,37 @@ public sealed class BVDataManager : BaseManager
 
     /// <summary>Rewarded advertisements displayed on this device.</summary>
     public int GetRewardedsNb() => GetInt(RewardedsNbKey);
+
+    /// <summary>Counts one more displayed interstitial and checks its milestones.</summary>
+    public void IncrementInterstitialsNb()
+    {
+        var count = GetInterstitialsNb() + 1;
+        SetInt(InterstitialsNbKey, count);
+        CheckMilestone(count, InterstitialMilestones, "_interstitials_watched");
+    }
+
+    /// <summary>Counts one more displayed rewarded advertisement and checks its milestones.</summary>
+    public void IncrementRewardedsNb()
+    {
+        var count = GetRewardedsNb() + 1;
+        SetInt(RewardedsNbKey, count);
+        CheckMilestone(count, RewardedMilestones, "_rewardeds_watched");
+    }
+
+    /// <summary>The stored map of small revenues, or null when the stored text is no JSON object of numbers.</summary>
+    public Dictionary<string, double>? GetMossfallRevenue()
+    {
+        var text = PlayerPrefs.GetString(StoredKey(MossfallRevenueKey), "{}");
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            Debug.LogWarning("[Kitvane] BVDataManager : the stored small revenues are no JSON object of numbers.");
+            return null;
+        }
+    }
 
     /// <summary>The stored language code.</summary>
     public string GetLanguage() => PlayerPrefs.GetString(StoredKey(LanguageKey), "EN");

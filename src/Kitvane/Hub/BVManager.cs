@@ -79,8 +79,9 @@ public sealed partial class BVManager : BaseManager
                 mmp.OnMmpsInit += () => mmp.SendEvent(LaunchEvent);
         }
         // The advertisement manager starts the attribution list once its mediation SDK is ready;
-        // until that manager exists the hub starts it here.
-        mmpManager?.Init();
+        // without one the hub starts it here.
+        if (adsManager is null)
+            mmpManager?.Init();
     }
 
     /// <inheritdoc />

@@ -13,8 +13,15 @@ internal static class HubResource
         template.AddComponent<BVManager>().bvConfig = config;
         template.AddComponent<BVDataManager>();
         template.AddComponent<AnalyticsManager>();
+        template.AddComponent<LocalMediationSdk>();
+        template.AddComponent<AdsManager>();
         template.AddComponent<MmpManager>();
         template.AddComponent<LocalAttributionManager>();
+        template.AddComponent<ABTestingManager>();
+        // The table before the manager that reads it.
+        template.AddComponent<I18nResourcesManager>();
+        template.AddComponent<I18nManager>();
+        SettingsScreen.Build(template.Transform);
         return template;
     }
 }

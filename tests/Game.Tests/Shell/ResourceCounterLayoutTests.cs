@@ -36,11 +36,11 @@ public class ResourceCounterLayoutTests
     }
 
     // Everything laid out on the interface, shown or not, but the counters' row: the canvas's own
-    // elements and those of both modes' roots. Full-window elements (the mode roots, and the dimmed
-    // screens of the modal panels, which are meant to cover the rest) are left out.
+    // elements and those of both modes' roots. Elements covering the whole canvas (the mode roots,
+    // and the dimmed screens of the modal panels, which are meant to cover the rest) are left out.
     private static List<(string Name, Rect Rect)> OtherElements(PlanetScreen screen, GameObject row)
     {
-        var window = screen.ScreenBounds;
+        var window = screen.Hub.canvasParent!.GetComponent<RectTransform>()!.ScreenRect;
         var elements = new List<(string, Rect)>();
         var containers = new[] { screen.Hub.canvasParent!.Transform, screen.Hub.MiningUIParent!.Transform, screen.Hub.SimulationUIParent!.Transform };
         foreach (var container in containers)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using PlanetRail.Surface;
 using static PlanetRail.Scenes.SceneParts;
@@ -42,20 +43,21 @@ internal static class BuildingBadges
             Place(level, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(120f, 36f));
         }
 
-        var energy = Tag(holder.Transform, "EnergyWarning", "NO POWER", new Vector2(0f, 46f));
-        var storage = Tag(holder.Transform, "StorageWarning", "FULL", new Vector2(0f, 86f));
+        var energy = Tag(holder.Transform, "EnergyWarning", "NO POWER", "game.building.nopower", new Vector2(0f, 46f));
+        var storage = Tag(holder.Transform, "StorageWarning", "FULL", "game.building.full", new Vector2(0f, 86f));
         storage.SetActive(false);
         NoPointer(holder.Transform);
         return new Badges(fill, bar.GameObject, energy, storage, level);
     }
 
-    private static GameObject Tag(Transform parent, string name, string text, Vector2 position)
+    private static GameObject Tag(Transform parent, string name, string text, string key, Vector2 position)
     {
         var tag = UiFactory.CreateImage(parent, name, Warning);
         tag.CornerRadius = 12f;
         Place(tag, new Vector2(0.5f, 0f), position, new Vector2(150f, 34f));
         var label = Label(tag.Transform, "Text", text, 24f, Color.White);
         label.RectTransform.Stretch();
+        I18nElement.Attach(label, key);
         return tag.GameObject;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using PlanetRail.Simulation;
 using static PlanetRail.Scenes.SceneParts;
@@ -21,12 +22,13 @@ internal static class PlacementControls
 
     public static void Build(BuildingManager manager, Transform simulationUi, Button? modeButton)
     {
-        manager.CancelBtn = Pressable(simulationUi, "CancelBtn", "CANCEL", CancelColor, manager.OnCancelPlacement, -120f);
-        manager.ConfirmBtn = Pressable(simulationUi, "ConfirmBtn", "CONFIRM", ConfirmColor, manager.ConfirmPlacement, 120f);
+        manager.CancelBtn = Pressable(simulationUi, "CancelBtn", "CANCEL", "game.place.cancel", CancelColor, manager.OnCancelPlacement, -120f);
+        manager.ConfirmBtn = Pressable(simulationUi, "ConfirmBtn", "CONFIRM", "game.place.confirm", ConfirmColor, manager.ConfirmPlacement, 120f);
 
         var hint = UiFactory.CreateText(simulationUi, "ClickOnAreaTxt", "Hold and drag on the planet to place the building", 24f, Color.White);
         hint.Bold = true;
         hint.RaycastTarget = false;
+        I18nElement.Attach(hint, "game.place.hint");
         Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, Bottom + ButtonSize.Y + 14f), new Vector2(560f, 36f), pivot: new Vector2(0.5f, 0f));
         hint.GameObject.SetActive(false);
         manager.clickOnAreaTxt = hint.GameObject;
@@ -41,13 +43,14 @@ internal static class PlacementControls
         }
     }
 
-    private static GameObject Pressable(Transform parent, string name, string label, Color color, Action onClick, float x)
+    private static GameObject Pressable(Transform parent, string name, string label, string key, Color color, Action onClick, float x)
     {
         var button = PlanetInterface.Pressable(UiFactory.CreateButton(parent, name, label, color, onClick));
         button.GameObject.GetComponent<Image>()!.CornerRadius = 22f;
         Place(button, new Vector2(0.5f, 0f), new Vector2(x, Bottom), ButtonSize, pivot: new Vector2(0.5f, 0f));
         var text = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         text.FontSize = 28f;
+        I18nElement.Attach(text, key);
         button.GameObject.SetActive(false);
         return button.GameObject;
     }

@@ -1,0 +1,7 @@
+namespace Brenvik.Kitvane;
+
+public sealed partial class BVManager
+{
+    /// <summary>The advertisement manager.</summary>
+    public AdsManager? adsManager;
+}
