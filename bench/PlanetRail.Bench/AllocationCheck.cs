@@ -120,8 +120,8 @@ internal static class AllocationCheck
         var ads = splitter.Ads;
         if (ads.Frames == 0)
             return;
-        Console.WriteLine($"  advertisement impressions: {ads.Frames} frames, {ads.Garbage / (double)ads.Frames:F0} bytes of garbage and "
-            + $"{(ads.Allocated - ads.Garbage) / (double)ads.Frames:F0} kept per impression (the local mediation's made-up impression and its revenue record)");
+        Console.WriteLine($"  advertisement impressions: {ads.Frames} frames, {ads.Allocated / (double)ads.Frames:F0} bytes allocated per impression "
+            + "(the local mediation's made-up impression and its revenue record)");
     }
 
     private static string Verdict(bool passed) => passed ? "passed" : "FAILED";
