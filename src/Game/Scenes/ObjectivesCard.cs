@@ -23,6 +23,8 @@ internal static class ObjectivesCard
     private static readonly Color Dim = new(1f, 1f, 1f, 0.6f);
 
     private static readonly Lazy<Sprite> Padlock = new(MapIcons.Lock);
+    private static readonly Lazy<Sprite> ShipIcon = new(MapIcons.Ship);
+    private static readonly Vector2 MapButtonSize = new(150f, 64f);
 
     // Coins while the player is mining; diamonds once build mode is open.
     private static readonly (AllObjectives Objective, RewardType Type, int Amount)[] Rewards =
@@ -87,7 +89,28 @@ internal static class ObjectivesCard
         name.Bold = true;
         Place(name, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(168f, 26f));
         panel.ObjectNameTxt = name;
+        panel.mapBtn = MapButton(hub, root);
         panel.SetCurrentObject();
+    }
+
+    // In the card's place, shown while the card is not: before the tutorial ends and once the
+    // chain is done. It opens the planet map, where the current planet leads back.
+    private static GameObject MapButton(MiningGameManager hub, Transform root)
+    {
+        var button = PlanetInterface.Pressable(UiFactory.CreateButton(root, "MapBtn", "MAP", PlanetInterface.PanelColor, () => hub.MapPanel?.SetActive(true)));
+        var image = button.GameObject.GetComponent<Image>()!;
+        image.CornerRadius = 20f;
+        Place(button, new Vector2(1f, 1f), new Vector2(Right - MapButtonSize.X / 2f, Top - MapButtonSize.Y / 2f), MapButtonSize);
+        var label = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        label.FontSize = 22f;
+        label.Bold = true;
+        label.RectTransform.Stretch(left: 56f, right: 10f);
+        I18nElement.Attach(label, "game.map.button");
+        var ship = UiFactory.CreateImage(button.Transform, "Icon", Color.White, ShipIcon.Value);
+        ship.RaycastTarget = false;
+        Place(ship, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 40f), pivot: new Vector2(0f, 0.5f));
+        button.GameObject.SetActive(false);
+        return button.GameObject;
     }
 
     /// <summary>The padlock over the left end of the mode button, clear of its label; starts shown.</summary>

@@ -133,13 +133,14 @@ public class ObjectiveChainTests
     }
 
     [Fact]
-    public void Completing_the_last_objective_ends_the_chain_hides_the_panel_and_pays_it_once()
+    public void Completing_the_last_objective_ends_the_chain_hides_the_panel_pays_it_once_and_shows_the_map_button()
     {
         using var planet = new PlanetScene(pastLanding: true);
         Panel.CanShowObjective = true;
         Panel.CurrentObjective = AllObjectives.RESEARCH_MINE;
         planet.Host.Step();
         Assert.True(Panel.Parent!.GameObject.ActiveSelf);
+        Assert.False(Panel.mapBtn!.ActiveSelf);
         var diamonds = planet.Hub.ResourceCount[(int)ResourceType.Diamonds];
 
         Panel.CompleteObjective(AllObjectives.RESEARCH_MINE);
@@ -152,6 +153,12 @@ public class ObjectiveChainTests
         Panel.CompleteObjective(AllObjectives.RESEARCH_MINE);
         planet.Host.RunSeconds(1f);
         Assert.Equal(diamonds + Reward(AllObjectives.RESEARCH_MINE), planet.Hub.ResourceCount[(int)ResourceType.Diamonds]);
+
+        // In the card's place, the map button opens the planet map.
+        Assert.True(Panel.mapBtn.ActiveSelf);
+        planet.Click(Panel.mapBtn.GetComponent<Button>()!);
+        planet.Host.Step();
+        Assert.True(planet.Hub.MapPanel!.ActiveSelf);
     }
 
     [Theory]
