@@ -65,8 +65,9 @@ internal sealed class FrameSplitter(HeadlessHost host)
             settledAt = -1;
             return (0, 0);
         }
-        // A frame that allocated nothing made no garbage, whatever ran meanwhile.
-        if (allocated > 0 && GC.CollectionCount(1) != collections)
+        // A frame that allocated nothing made no garbage, whatever ran meanwhile. A live heap
+        // smaller after the frame than before means the collection also freed older objects.
+        if (allocated > 0 && (GC.CollectionCount(1) != collections || kept < 0))
         {
             Unsplit.Add(allocated, 0);
             return (allocated, 0);

@@ -43,6 +43,9 @@ public sealed class RuntimeOptions
     /// it only absolute http and https links; null (the headless host) opens nothing.
     /// </summary>
     public Action<string>? UrlOpener { get; init; }
+
+    /// <summary>Source of the wall-clock time in UTC for <see cref="Application.UtcNow"/>; null reads the machine's clock.</summary>
+    public Func<DateTime>? UtcNow { get; init; }
 }
 
 /// <summary>
@@ -82,7 +85,7 @@ public sealed class Runtime
         Input = new InputState(options.TouchesFromMouse);
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
-        Application = new ApplicationState(Folder.Path, options.IsDevelopmentBuild, options.UrlOpener);
+        Application = new ApplicationState(Folder.Path, options.IsDevelopmentBuild, options.UrlOpener, options.UtcNow);
         Prefs = new PrefsStore(Path.Combine(Folder.Path, PrefsStore.FileName), Log, Folder);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);

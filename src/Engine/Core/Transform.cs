@@ -33,6 +33,23 @@ public sealed class Transform : Component
     /// <summary>The children in order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Place among the parent's children (0 first, drawn first); 0 at the root.</summary>
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to a place among its parent's children, clamped to the list; nothing at the root.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null)
+            return;
+        var list = parent.children;
+        var at = Math.Clamp(index, 0, list.Count - 1);
+        var from = list.IndexOf(this);
+        if (from == at)
+            return;
+        list.RemoveAt(from);
+        list.Insert(at, this);
+    }
+
     /// <summary>Top of this hierarchy.</summary>
     public Transform Root
     {

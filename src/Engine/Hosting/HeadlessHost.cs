@@ -45,6 +45,15 @@ public sealed class HeadlessHost : IDisposable
         set => loop.StepOverride = value;
     }
 
+    /// <summary>The first wall-clock time a new host reads: a fixed date, so no test reads the machine's clock.</summary>
+    public static readonly DateTime StartUtc = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>
+    /// The wall-clock time the game reads (<see cref="Application.UtcNow"/>); it stands still
+    /// unless set, and holds across <see cref="Restart"/>, as the real clock runs on while a game is closed.
+    /// </summary>
+    public DateTime UtcNow { get; set; } = StartUtc;
+
     private int Seed { get; }
 
     private int Width { get; }
@@ -152,6 +161,7 @@ public sealed class HeadlessHost : IDisposable
         ScreenHeight = Height,
         CaptureLog = captureLog,
         IsDevelopmentBuild = true,
+        UtcNow = () => UtcNow,
     });
 
     /// <summary>Quits the engine and removes the temporary data folder.</summary>

@@ -9,9 +9,10 @@ public sealed class ApplicationState
     private readonly Action<string>? urlOpener;
     private readonly List<string> openedUrls = new();
 
-    internal ApplicationState(string dataPath, bool development, Action<string>? urlOpener = null)
+    internal ApplicationState(string dataPath, bool development, Action<string>? urlOpener = null, Func<DateTime>? utcNow = null)
     {
         PersistentDataPath = dataPath;
+        Clock = new UtcClock(utcNow);
         IsDevelopmentBuild = development;
         this.urlOpener = urlOpener;
     }
@@ -21,6 +22,9 @@ public sealed class ApplicationState
 
     /// <summary>A development build keeps verbose logs.</summary>
     public bool IsDevelopmentBuild { get; }
+
+    /// <summary>The wall clock in UTC (the host's source, or the machine's clock).</summary>
+    public UtcClock Clock { get; }
 
     /// <summary>Steps per second the game advances in while <see cref="TargetFrameRate"/> is the host's default.</summary>
     public const int DefaultFixedStepRate = 60;
@@ -104,6 +108,9 @@ public static class Application
 
     /// <summary>Whether this is a development build.</summary>
     public static bool IsDevelopmentBuild => Runtime.Current.Application.IsDevelopmentBuild;
+
+    /// <summary>The current wall-clock time in UTC, as the host's clock gives it.</summary>
+    public static DateTime UtcNow => Runtime.Current.Application.Clock.UtcNow;
 
     /// <summary>Always false: there is no editor.</summary>
     public static bool IsEditor => false;

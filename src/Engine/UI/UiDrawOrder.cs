@@ -5,7 +5,8 @@ namespace PlanetRail.Engine;
 /// in front of the main camera from far to near, then the overlay canvases by
 /// <see cref="Canvas.SortingOrder"/>, canvases that tie in the order they were enabled. Each
 /// canvas's tree follows the hierarchy: an object's graphics before its children's, later
-/// siblings above earlier ones; a canvas nested in another is part of that tree. The painter
+/// siblings above earlier ones; a canvas nested in another is part of that tree. Under a
+/// <see cref="ScrollRect"/>, what lies wholly outside its viewport is left out. The painter
 /// draws the list first to last and the event system tests it last to first, so the element
 /// drawn on top is the one that gets the pointer.
 /// </summary>
@@ -65,19 +66,23 @@ internal sealed class UiDrawOrder
         }
     }
 
-    private static void Walk(Transform t, Canvas canvas, List<DrawnGraphic> into)
+    // Under a scroll view, graphics wholly outside its viewport (the innermost one's) are left out.
+    private static void Walk(Transform t, Canvas canvas, List<DrawnGraphic> into, Rect? clip = null)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
             return;
         var comps = go.Components;
+        var inner = clip;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic g && g.IsActiveAndEnabled)
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled && (clip is not { } c || ScrollRect.Overlaps(g.RectTransform.ScreenRect, c)))
                 into.Add(new DrawnGraphic(g, canvas));
+            else if (comps[i] is ScrollRect view && view.IsActiveAndEnabled)
+                inner = view.ViewportRect;
         }
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i], canvas, into);
+            Walk(children[i], canvas, into, inner);
     }
 }

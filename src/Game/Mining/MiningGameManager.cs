@@ -51,6 +51,7 @@ public sealed class MiningGameManager : Behaviour
     // Shared visuals (indexed by the enumerations).
     public Sprite?[] BuildingTypeIcons = Array.Empty<Sprite?>();
     public Sprite?[] ResourceTypeIcons = Array.Empty<Sprite?>();
+    public Sprite?[] ResearchTypeIcons = Array.Empty<Sprite?>();
     public List<Color> ResourceTypeColors = new();
     public Sprite?[] BogeyLevelIcons = Array.Empty<Sprite?>();
     public Material?[] ColorsForLevelsOfBogeys = Array.Empty<Material?>();

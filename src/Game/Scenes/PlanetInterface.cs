@@ -36,8 +36,11 @@ internal static class PlanetInterface
         var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
         var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
         I18nElement.Attach(hint, "game.hint.drag");
-        Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 40f));
+        // Narrow enough to pass right of the research button in the bottom left corner (it ends at 120) on the narrowest canvas.
+        Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 40f));
         BuildShop.Build(hub, simulation.Transform);
+        ResourceUpgradesPanel.Build(hub, simulation.Transform);
+        ResearchPanelBuilder.Build(hub, simulation.Transform);
         simulation.GameObject.SetActive(false);
         hub.SimulationUIParent = simulation.GameObject;
 

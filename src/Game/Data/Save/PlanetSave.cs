@@ -14,8 +14,8 @@ public static class PlanetSave
 {
     /// <summary>
     /// Writes the live planet into <paramref name="record"/>, reusing its lists, and returns it.
-    /// What this game does not run yet (research, resource upgrade levels), and the base on a
-    /// planet without a build manager, is left in the record unchanged, so files stay complete.
+    /// The base on a planet without a build manager (and research without a research panel) is
+    /// left in the record unchanged, so files stay complete.
     /// Every other field is set, to its fresh value when the planet lacks the part it comes from,
     /// so the record holds this planet and nothing older.
     /// </summary>
@@ -87,6 +87,10 @@ public static class PlanetSave
         }
         if (BuildingManager.instance is { } buildings)
             BaseSave.Capture(buildings, data);
+        if (ResourceUpgradesUI.instance is { } upgrades && !ReferenceEquals(upgrades.ResourceTypeLevels, data.ResourceTypeLevels))
+            Refill(ref data.ResourceTypeLevels, upgrades.ResourceTypeLevels.Count).AddRange(upgrades.ResourceTypeLevels);
+        if (ResearchPanel.instance is { } research)
+            ResearchSave.Capture(research, data);
         return data;
     }
 
@@ -146,6 +150,11 @@ public static class PlanetSave
             var centre = field.sphereCenter?.Position ?? field.Transform.Position;
             BaseSave.Apply(buildings, data, centre, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
         }
+        // The rows read these levels when the panel opens; the sell values they wrote came back with the base.
+        if (ResourceUpgradesUI.instance is { } upgrades)
+            upgrades.ResourceTypeLevels = SaveRecordCheck.FitList(data.ResourceTypeLevels, upgrades.ResourceTypeLevels, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex), nameof(data.ResourceTypeLevels));
+        if (ResearchPanel.instance is { } research)
+            ResearchSave.Apply(research, data, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
 
         // Last, so the wagons added above still meet the scene's objective (and the tutorial
         // unread) and request none; the build manager's lock and the hub read it afterwards.

@@ -25,8 +25,8 @@ internal static class BuildingsScene
         new(0.55f, 0.9f, 1f), new(0.75f, 0.4f, 1f), new(1f, 0.72f, 0.2f),
     };
 
-    // Sell value of one unit of each resource, and which start locked.
-    private static readonly int[] ResourcePrices = { 1, 2, 4, 8, 20, 12, 1 };
+    // Sell value of one unit of each resource (the sold ones at their level-1 upgrade values), and which start locked.
+    private static readonly int[] ResourcePrices = { 1, 4, 8, 12, 20, 20, 1 };
     private static readonly bool[] StartsLocked = { false, false, true, false, true, true, false };
 
     public static void Configure(BuildingManager manager, MiningGameManager hub)
@@ -57,7 +57,7 @@ internal static class BuildingsScene
         if (hub.SimulationUIParent is { } ui)
         {
             PlacementControls.Build(manager, ui.Transform, modeButton);
-            manager.ObjectToDisableWhileBuilding = new[] { ui.Transform.Find("BuildShop")?.GameObject, ui.Transform.Find("DragHint")?.GameObject, modeButton?.GameObject };
+            manager.ObjectToDisableWhileBuilding = new[] { ui.Transform.Find("BuildShop")?.GameObject, ui.Transform.Find("DragHint")?.GameObject, ui.Transform.Find("ResourceUpgradesButton")?.GameObject, modeButton?.GameObject };
         }
     }
 }

@@ -30,6 +30,15 @@ public sealed class ResourceBuildingButton : Behaviour
     // unlocked meanwhile becomes available.
     protected override void OnEnable() => Show();
 
+    // A resource unlocked while the choices stand open opens up at once.
+    protected override void Update()
+    {
+        var locks = BuildingManager.instance?.ResourcesLockStatus;
+        var index = (int)resourceType;
+        if (locks is not null && index >= 0 && index < locks.Count && locks[index] != isLocked)
+            ReadLock();
+    }
+
     private void Show()
     {
         var index = (int)resourceType;

@@ -1,0 +1,218 @@
+using PlanetRail.Data;
+using PlanetRail.Engine;
+using PlanetRail.Simulation;
+
+namespace PlanetRail.Tests.Research;
+
+public class ResearchSlotTests
+{
+    private static SaveData Stored(ResearchScene s) => SaveFile.Load(s.Scene.SavePath, out _).levels[1].levelData;
+
+    [Fact]
+    public void A_node_started_for_coins_and_energy_runs_its_seconds_on_the_wall_clock_then_raises_its_value_once_and_saves()
+    {
+        using var s = new ResearchScene();
+        var node = ResearchScene.Node(101);
+        s.Coins = node.RequiredCoins + 7;
+        s.Energy = node.RequiredEnergy + 3;
+        var before = ResearchScene.Manager.WindmillGenerationPer3Sec;
+        var started = s.Host.UtcNow;
+
+        s.Start(101);
+
+        var slot = ResearchScene.Panel.ReSearchSlots[0];
+        Assert.True(slot.IsResearchGoingOn);
+        Assert.Equal((7, 3), (s.Coins, s.Energy));
+        Assert.Equal(started, slot.ResearchStartTime);
+        Assert.Equal(started.ToString("o"), slot.ResearchStartTimeString);
+        Assert.EndsWith("Z", slot.ResearchStartTimeString);
+        Assert.False(ResearchScene.Panel.ResearchDetailPanel!.ActiveSelf);
+        Assert.Equal(1, s.Scene.Played(AudioClipNames.StartResearch));
+        Assert.True(Stored(s).ReSearchSlots[0].IsResearchGoingOn);
+
+        // Game frames do not move it on: only the wall clock does.
+        s.Host.RunSeconds(5f);
+        s.Wait(node.RequiredSeconds - 0.5);
+        Assert.Empty(ResearchScene.Panel.CompletedResearchList);
+
+        s.Wait(0.5);
+        Assert.False(slot.IsResearchGoingOn);
+        Assert.Equal(new[] { 101 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+        Assert.Equal(5, before);
+        Assert.Equal(1, s.Scene.Played(AudioClipNames.CompleteResearch));
+        Assert.Equal(101, Stored(s).CompletedResearchList.Single().Index);
+
+        s.Wait(1000);
+        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+        Assert.Single(ResearchScene.Panel.CompletedResearchList);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, -1)]
+    public void Too_little_coins_or_energy_pays_nothing_and_starts_nothing(int coinsOff, int energyOff)
+    {
+        using var s = new ResearchScene();
+        var node = ResearchScene.Node(101);
+        s.Coins = node.RequiredCoins + coinsOff;
+        s.Energy = node.RequiredEnergy + energyOff;
+        s.Open();
+        ResearchScene.ButtonOf(101).OnClick();
+        ResearchScene.Panel.StartResearch();
+
+        Assert.True(s.Host.Logged("not enough resource"));
+        Assert.Equal((node.RequiredCoins + coinsOff, node.RequiredEnergy + energyOff), (s.Coins, s.Energy));
+        Assert.False(ResearchScene.Panel.ReSearchSlots[0].IsResearchGoingOn);
+    }
+
+    [Fact]
+    public void With_every_slot_busy_nothing_is_paid_and_the_player_is_told_to_wait()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        s.Start(101);
+        var coins = s.Coins;
+        s.Open(BuildingType.Driller);
+        ResearchScene.ButtonOf(301).OnClick();
+        ResearchScene.Panel.StartResearch();
+
+        Assert.True(s.Host.Logged("wait for other research to complete"));
+        Assert.Equal(coins, s.Coins);
+        Assert.Equal(101, ResearchScene.Panel.ReSearchSlots.Single().OnGoingResearchIndex);
+    }
+
+    [Fact]
+    public void Three_slots_run_side_by_side_each_shows_its_time_and_each_node_completes_once()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        s.Open();
+        var add = ResearchScene.Panel.ResearchPanelUI!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "AddSlotButton");
+        s.Scene.Click(add);
+        s.Scene.Click(add);
+        Assert.Equal(3, ResearchScene.Panel.ReSearchSlots.Count);
+        Assert.All(ResearchScene.Panel.ReSearchSlots.Skip(1), slot => Assert.Equal((1, false, BuildingType.None), (slot.Index, slot.IsResearchGoingOn, slot.buildingType)));
+        Assert.Equal(3, Stored(s).ReSearchSlots.Count);
+
+        ResearchScene.SetSeconds(101, 3725);
+        ResearchScene.SetSeconds(201, 3725);
+        ResearchScene.SetSeconds(301, 3725);
+        s.Start(101);
+        s.Start(201);
+        s.Start(301);
+        s.Wait(0);
+
+        var indicators = ResearchScene.Panel.researchOnGoingIndicators;
+        Assert.Equal(3, indicators.Count(i => i.GameObject.ActiveSelf));
+        Assert.Equal(new[] { "01:02:05", "01H 02M 05S", "01H 02M 05S" }, indicators.Select(i => i.TimeTxt!.Value));
+
+        s.Wait(3725);
+        Assert.Equal(new[] { 101, 201, 301 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.All(ResearchScene.Panel.ReSearchSlots, slot => Assert.False(slot.IsResearchGoingOn));
+        s.Wait(1);
+        Assert.Equal(3, ResearchScene.Panel.CompletedResearchList.Count);
+        Assert.All(indicators, i => Assert.False(i.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_node_of_no_seconds_completes_on_the_first_frame_after_its_start()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        ResearchScene.SetSeconds(101, 0);
+        s.Open();
+        ResearchScene.ButtonOf(101).OnClick();
+        ResearchScene.Panel.StartResearch();
+        Assert.True(ResearchScene.Panel.ReSearchSlots[0].IsResearchGoingOn);
+        Assert.Empty(ResearchScene.Panel.CompletedResearchList);
+        s.Host.Step();
+        Assert.Single(ResearchScene.Panel.CompletedResearchList);
+        Assert.False(ResearchScene.Panel.ReSearchSlots[0].IsResearchGoingOn);
+    }
+
+    [Fact]
+    public void A_node_completes_on_the_first_frame_after_a_restart_when_its_time_passed_while_the_game_was_closed()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        var node = ResearchScene.Node(101);
+        s.Start(101);
+        s.Wait(node.RequiredSeconds - 30);
+
+        s.Host.UtcNow = s.Host.UtcNow.AddSeconds(60);
+        s.Scene.Reopen();
+
+        Assert.Equal(new[] { 101 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.False(ResearchScene.Panel.ReSearchSlots[0].IsResearchGoingOn);
+        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+        Assert.Single(Stored(s).CompletedResearchList);
+    }
+
+    [Fact]
+    public void After_a_restore_completed_research_stays_listed_but_its_effect_is_not_applied_again()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        s.Start(101);
+        s.Wait(ResearchScene.Node(101).RequiredSeconds);
+        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+
+        s.Scene.Reopen();
+        s.Host.Step();
+
+        Assert.Equal(5, ResearchScene.Manager.WindmillGenerationPer3Sec);
+        var done = Assert.Single(ResearchScene.Panel.CompletedResearchList);
+        Assert.Equal((101, BuildingType.WindMill), (done.Index, done.BuildingType));
+        Assert.True(ResearchScene.Panel.IsCompleted(101, BuildingType.WindMill));
+    }
+
+    [Fact]
+    public void The_save_after_research_passes_the_record_checks_and_holds_the_slots_with_their_round_trip_start_times()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        s.Start(101);
+        s.Wait(ResearchScene.Node(101).RequiredSeconds);
+        s.Start(102);
+
+        var text = File.ReadAllText(s.Scene.SavePath);
+        Assert.DoesNotContain("\"ResearchStartTime\":", text);
+        var record = Stored(s);
+        var state = SaveRecordCheck.Check(record, 1, PlanetSave.LaidPositions(s.Scene.Field), 0f, out var problem);
+        Assert.True(state == SaveRecordState.Playable, problem);
+        var slot = Assert.Single(record.ReSearchSlots);
+        Assert.Equal(s.Host.UtcNow.ToString("o"), slot.ResearchStartTimeString);
+        Assert.True(slot.UpdateResearchStartTime(DateTime.MinValue));
+        Assert.Equal((s.Host.UtcNow, DateTimeKind.Utc), (slot.ResearchStartTime, slot.ResearchStartTime.Kind));
+        Assert.Equal((102, ResearchType.WindmillRange, BuildingType.WindMill), (slot.OnGoingResearchIndex, slot.OnGoingResearchType, slot.buildingType));
+        Assert.Equal(1, record.MaxResearchQueue);
+    }
+
+    [Fact]
+    public void A_start_time_that_cannot_be_read_keeps_the_slot_and_restarts_its_timer_with_a_log_line()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        var node = ResearchScene.Node(101);
+        s.Start(101);
+        var stored = ResearchScene.Panel.ReSearchSlots[0].ResearchStartTimeString;
+        s.Host.Runtime.Quit();
+        var text = File.ReadAllText(s.Scene.SavePath).Replace(stored, "yesterday");
+        File.WriteAllText(s.Scene.SavePath, text);
+
+        // Long enough after the start that a parse to a zero time would complete the node at once.
+        s.Host.UtcNow = s.Host.UtcNow.AddHours(1);
+        s.Scene.Reopen();
+
+        Assert.True(s.Host.Logged("The saved planet at slot 1: research slot 0 had a start time that could not be read; its timer starts again now."));
+        var slot = ResearchScene.Panel.ReSearchSlots.Single();
+        Assert.True(slot.IsResearchGoingOn);
+        Assert.Equal(101, slot.OnGoingResearchIndex);
+        Assert.Equal(s.Host.UtcNow, slot.ResearchStartTime);
+        Assert.Empty(ResearchScene.Panel.CompletedResearchList);
+
+        s.Wait(node.RequiredSeconds);
+        Assert.Single(ResearchScene.Panel.CompletedResearchList);
+    }
+}
