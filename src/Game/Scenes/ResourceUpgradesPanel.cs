@@ -22,9 +22,7 @@ internal static class ResourceUpgradesPanel
     /// <summary>Above the planet's interface, below the publisher library's screens.</summary>
     public const int SortingOrder = 10;
 
-    private const float ButtonLeft = 20f;
     private const float ButtonBottom = 108f;
-    private static readonly Vector2 ButtonSize = new(100f, 76f);
 
     private static readonly Vector2 CardSize = new(660f, 600f);
     private const float RowWidth = 620f;
@@ -66,14 +64,11 @@ internal static class ResourceUpgradesPanel
         // Narrower than the card, leaving its corner to the close button.
         title.SizeDelta = new Vector2(CardSize.X - 200f, title.SizeDelta.Y);
         // The planet turns with any drag in build mode: it holds still while the panel is open.
-        var close = PlanetInterface.Pressable(UiFactory.CreateButton(card.Transform, "CloseButton", "\u00D7", PlanetInterface.ButtonBlue, () =>
+        PanelButtons.Close(card.Transform, () =>
         {
             panel.GameObject.SetActive(false);
             hub.OnStopSphereRotation(true);
-        }));
-        close.GameObject.GetComponent<Image>()!.CornerRadius = 26f;
-        Place(close, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(56f, 56f), pivot: new Vector2(1f, 1f));
-        close.GameObject.GetComponentInChildren<Text>()!.FontSize = 40f;
+        });
 
         for (var i = 0; i < Rows.Length; i++)
             ui.resourceUpgradeItems.Add(BuildRow(card.Transform, Rows[i], RowsTop - i * (RowHeight + RowGap), hub.ResourceTypeIcons[(int)ResourceType.Diamonds]));
@@ -84,25 +79,12 @@ internal static class ResourceUpgradesPanel
 
     private static GameObject BuildOpenButton(Transform simulationUi, ResourceUpgradesUI ui, MiningGameManager hub)
     {
-        var image = UiFactory.CreateImage(simulationUi, "ResourceUpgradesButton", Color.White);
-        image.CornerRadius = 20f;
-        Place(image, Vector2.Zero, new Vector2(ButtonLeft, ButtonBottom), ButtonSize, Vector2.Zero);
-        var button = PlanetInterface.Pressable(image.GameObject.AddComponent<Button>());
-        button.TargetGraphic = image;
-        button.NormalColor = PlanetInterface.ButtonBlue;
-        button.OnClick.AddListener(ui.OpenUpgradePanel);
-        button.OnClick.AddListener(() => hub.OnStopSphereRotation(false));
-
-        var t = image.Transform;
-        var icon = Decoration(t, "Icon", Color.White, SellUp.Value);
-        Place(icon, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(48f, 48f), new Vector2(0.5f, 1f));
-        var caption = UiFactory.CreateText(t, "Caption", "RESOURCES", 14f, Color.White);
-        caption.Bold = true;
-        I18nElement.Attach(caption, "game.resources.title");
-        caption.RaycastTarget = false;
-        Place(caption, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(ButtonSize.X - 8f, 22f), new Vector2(0.5f, 0f));
-
-        var dot = Decoration(t, "RedDot", RedDot, Sprite.Circle);
+        var image = PanelButtons.Open(simulationUi, "ResourceUpgradesButton", ButtonBottom, SellUp.Value, "RESOURCES", "game.resources.title", () =>
+        {
+            ui.OpenUpgradePanel();
+            hub.OnStopSphereRotation(false);
+        });
+        var dot = Decoration(image.Transform, "RedDot", RedDot, Sprite.Circle);
         Place(dot, new Vector2(1f, 1f), new Vector2(-3f, -3f), new Vector2(18f, 18f));
         dot.GameObject.SetActive(false);
         return dot.GameObject;

@@ -31,7 +31,7 @@ internal static class ResearchDetailPopup
         var title = t.Find("Title")!.GameObject.GetComponent<Text>()!;
         title.RectTransform.SizeDelta = new Vector2(CardSize.X - 160f, title.RectTransform.SizeDelta.Y);
         panel.TitleTxt = title;
-        ResearchPanelBuilder.CloseButton(t, () => popup.GameObject.SetActive(false));
+        PanelButtons.Close(t, () => popup.GameObject.SetActive(false));
 
         panel.DetailsTxt = Text(t, "DetailsTxt", 20f, Dim, new Vector2(0f, -96f), new Vector2(CardSize.X - 40f, 30f));
 

@@ -21,9 +21,7 @@ internal static class ResearchPanelBuilder
     /// <summary>Above the planet's interface and the resource upgrades, below the publisher library's screens.</summary>
     public const int SortingOrder = 11;
 
-    private const float ButtonLeft = 20f;
     private const float ButtonBottom = 20f;
-    private static readonly Vector2 ButtonSize = new(100f, 76f);
 
     public static readonly Vector2 CardSize = new(680f, 680f);
     private const float HeaderHeight = 140f;
@@ -85,7 +83,7 @@ internal static class ResearchPanelBuilder
         Place(footer, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(CardSize.X, FooterHeight), new Vector2(0.5f, 0f));
         t.Find("Title")!.SetSiblingIndex(t.ChildCount - 1);
 
-        CloseButton(t, () =>
+        PanelButtons.Close(t, () =>
         {
             backdrop.GameObject.SetActive(false);
             panel.ResearchDetailPanel?.SetActive(false);
@@ -112,16 +110,6 @@ internal static class ResearchPanelBuilder
         panel.ResearchPanelUI = backdrop.GameObject;
     }
 
-    /// <summary>A round × in the top right corner of a card.</summary>
-    internal static Button CloseButton(Transform card, Action onClick)
-    {
-        var close = PlanetInterface.Pressable(UiFactory.CreateButton(card, "CloseButton", "\u00D7", PlanetInterface.ButtonBlue, onClick));
-        close.GameObject.GetComponent<Image>()!.CornerRadius = 26f;
-        Place(close, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(56f, 56f), pivot: new Vector2(1f, 1f));
-        close.GameObject.GetComponentInChildren<Text>()!.FontSize = 40f;
-        return close;
-    }
-
     private static void Pager(Transform card, string name, string label, float x, Action onClick)
     {
         var button = PlanetInterface.Pressable(UiFactory.CreateButton(card, name, label, PlanetInterface.ButtonBlue, onClick));
@@ -130,25 +118,11 @@ internal static class ResearchPanelBuilder
     }
 
     private static void BuildOpenButton(Transform simulationUi, ResearchPanel panel, MiningGameManager hub)
-    {
-        var image = UiFactory.CreateImage(simulationUi, "ResearchButton", Color.White);
-        image.CornerRadius = 20f;
-        Place(image, Vector2.Zero, new Vector2(ButtonLeft, ButtonBottom), ButtonSize, Vector2.Zero);
-        var button = PlanetInterface.Pressable(image.GameObject.AddComponent<Button>());
-        button.TargetGraphic = image;
-        button.NormalColor = PlanetInterface.ButtonBlue;
-        button.OnClick.AddListener(panel.ShowResearchTree);
-        button.OnClick.AddListener(() => hub.OnStopSphereRotation(false));
-
-        var t = image.Transform;
-        var icon = UiFactory.CreateImage(t, "Icon", Color.White, FlaskSprite.Value);
-        icon.RaycastTarget = false;
-        Place(icon, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(48f, 48f), new Vector2(0.5f, 1f));
-        var caption = UiFactory.CreateText(t, "Caption", "RESEARCH", 14f, Color.White);
-        caption.Bold = true;
-        I18nElement.Attach(caption, "game.research.title");
-        Place(caption, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(ButtonSize.X - 8f, 22f), new Vector2(0.5f, 0f));
-    }
+        => PanelButtons.Open(simulationUi, "ResearchButton", ButtonBottom, FlaskSprite.Value, "RESEARCH", "game.research.title", () =>
+        {
+            panel.ShowResearchTree();
+            hub.OnStopSphereRotation(false);
+        });
 
     // Running slots stack from the top; a free slot's bar is hidden and leaves no gap.
     private static void BuildSlotColumn(Transform simulationUi, ResearchPanel panel)
