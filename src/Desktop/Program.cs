@@ -12,8 +12,10 @@ internal static class Program
         // The bench's bare loop, started by the bench itself to time a bare start.
         if (Bench.BareStart.IsChild(args))
             return Bench.BareStart.RunChild();
-        // The save file's serializer takes its first use's work on a worker meanwhile.
+        // The save file's serializer and the painted icons take their first use's work on
+        // workers meanwhile.
         _ = Task.Run(Json.Prepare<GameSaveData>);
+        _ = Task.Run(Scenes.IconWarmUp.Prepare);
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
             return Refuse(error);
         if (options.ShowHelp)
