@@ -15,6 +15,7 @@ namespace PlanetRail.Scenes.Buildings;
 internal static class WorkerTemplate
 {
     private const float RootScale = 0.15f;
+    private const float ShellSize = 2.2f;
 
     // Hover height over the ground at the planet's scale: just above the tallest building.
     private const float HoverHeight = 0.9f;
@@ -31,13 +32,15 @@ internal static class WorkerTemplate
         var npc = root.AddComponent<NPCController>();
         npc.floatOffset = HoverHeight;
 
-        var body = Node("Body", root.Transform);
-        npc.NpcRenderer = Shape("Shell", body.Transform, Mesh.Sphere, Lit("WorkerShell", new Color(1f, 0.62f, 0.12f)), Vector3.Zero, new Vector3(2.4f, 2f, 2.4f));
-        Shape("Visor", body.Transform, Mesh.Cube, Glow("WorkerVisor", new Color(0.35f, 0.95f, 1f)), new Vector3(0f, 0.25f, 1.05f), new Vector3(1.4f, 0.5f, 0.4f));
-        Shape("Band", body.Transform, Mesh.Cylinder, Lit("WorkerBand", new Color(0.2f, 0.22f, 0.28f)), Vector3.Zero, new Vector3(2.5f, 0.2f, 2.5f));
-        Shape("Antenna", body.Transform, Mesh.Cylinder, Lit("WorkerAntenna", new Color(0.3f, 0.3f, 0.35f)), new Vector3(0f, 1.35f, 0f), new Vector3(0.12f, 0.45f, 0.12f));
-        Shape("AntennaTip", body.Transform, Mesh.Sphere, Glow("WorkerTip", new Color(1f, 0.25f, 0.2f)), new Vector3(0f, 1.85f, 0f), new Vector3(0.35f));
-        Shape("Thruster", body.Transform, Mesh.Sphere, Glow("WorkerThruster", new Color(0.5f, 0.85f, 1f, 0.85f)), new Vector3(0f, -1f, 0f), new Vector3(1f, 0.3f, 1f));
+        // The shell carries the visor and the rest, so the random turn of the body turns them all.
+        var shell = Shape("Shell", root.Transform, Mesh.Sphere, Lit("WorkerShell", new Color(1f, 0.62f, 0.12f)), Vector3.Zero, new Vector3(ShellSize));
+        npc.NpcRenderer = shell;
+        var body = shell.Transform;
+        Part("Visor", body, Mesh.Cube, Glow("WorkerVisor", new Color(0.35f, 0.95f, 1f)), new Vector3(0f, 0.25f, 1.05f), new Vector3(1.4f, 0.5f, 0.4f));
+        Part("Band", body, Mesh.Cylinder, Lit("WorkerBand", new Color(0.2f, 0.22f, 0.28f)), Vector3.Zero, new Vector3(2.5f, 0.2f, 2.5f));
+        Part("Antenna", body, Mesh.Cylinder, Lit("WorkerAntenna", new Color(0.3f, 0.3f, 0.35f)), new Vector3(0f, 1.35f, 0f), new Vector3(0.12f, 0.45f, 0.12f));
+        Part("AntennaTip", body, Mesh.Sphere, Glow("WorkerTip", new Color(1f, 0.25f, 0.2f)), new Vector3(0f, 1.85f, 0f), new Vector3(0.35f));
+        Part("Thruster", body, Mesh.Sphere, Glow("WorkerThruster", new Color(0.5f, 0.85f, 1f, 0.85f)), new Vector3(0f, -1f, 0f), new Vector3(1f, 0.3f, 1f));
 
         npc.SuctionObject = Shape("SuctionBeam", root.Transform, Mesh.Cylinder, Glow("WorkerBeam", new Color(0.5f, 0.9f, 1f, 0.35f)), new Vector3(0f, -3.5f, 0f), new Vector3(1.6f, 2.5f, 1.6f)).GameObject;
         npc.SuctionObject.SetActive(false);
@@ -47,6 +50,10 @@ internal static class WorkerTemplate
         Badge(root.Transform, npc);
         return root;
     }
+
+    // A part given in the root's units, placed under the shell (whose scale it undoes).
+    private static void Part(string name, Transform shell, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+        => Shape(name, shell, mesh, material, position / ShellSize, scale / ShellSize);
 
     private static void Badge(Transform root, NPCController npc)
     {
