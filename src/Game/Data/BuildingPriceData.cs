@@ -13,17 +13,5 @@ public sealed class BuildingPriceData
     public int DoubleThePriceAfterLevel = 5;
 
     /// <summary>The coins asked for the next building of the kind at <paramref name="level"/> (buildings placed so far).</summary>
-    public int PriceAt(int level)
-    {
-        var p = StartingPrice;
-        var n = DoubleThePriceAfterLevel;
-        for (var i = 1; i < level; i++)
-        {
-            p = unchecked(p + PriceIncrementPerLevel);
-            // A step of 0 never doubles.
-            if (n != 0 && i % n == 0)
-                p = unchecked(p * 2);
-        }
-        return p;
-    }
+    public int PriceAt(int level) => Mining.NumberFormats.LevelPrice(StartingPrice, PriceIncrementPerLevel, DoubleThePriceAfterLevel, level);
 }

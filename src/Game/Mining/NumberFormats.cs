@@ -63,4 +63,26 @@ internal static class NumberFormats
         var damage = Math.Pow(3, level);
         return damage >= int.MaxValue ? int.MaxValue : (int)damage;
     }
+
+    /// <summary>
+    /// The price step from level <paramref name="step"/> to the next: the increment, then doubled
+    /// when <paramref name="doubleEvery"/> (0 never) divides the step. Integer overflow wraps, as
+    /// the price tables always have.
+    /// </summary>
+    public static int NextLevelPrice(int price, int step, int increment, int doubleEvery)
+    {
+        var p = unchecked(price + increment);
+        if (doubleEvery != 0 && step % doubleEvery == 0)
+            p = unchecked(p * 2);
+        return p;
+    }
+
+    /// <summary>The price at <paramref name="level"/> (level 1 costs the starting price) by <see cref="NextLevelPrice"/>'s steps.</summary>
+    public static int LevelPrice(int startingPrice, int increment, int doubleEvery, int level)
+    {
+        var p = startingPrice;
+        for (var i = 1; i < level; i++)
+            p = NextLevelPrice(p, i, increment, doubleEvery);
+        return p;
+    }
 }

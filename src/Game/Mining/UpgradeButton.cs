@@ -65,10 +65,7 @@ public sealed class UpgradeButton : Behaviour
         upgradeData = record;
         CurrentLevel = level;
         CurrentValue = record.StartingValue + record.IncreamentPerLevel * level;
-        var p = record.StartingPrice;
-        for (var i = 1; i < level; i++)
-            p = NextPrice(p, i, record);
-        CurrentPrice = p;
+        CurrentPrice = NumberFormats.LevelPrice(record.StartingPrice, record.PriceIncrementPerLevel, record.DoublePriceAfterNthLevel, level);
     }
 
     /// <summary>The button's click: buys the next level when possible and affordable, else refuses with a shake.</summary>
@@ -114,7 +111,7 @@ public sealed class UpgradeButton : Behaviour
 
         hub.AddResource(ResourceType.Coins, -CurrentPrice);
         var level = CurrentLevel;
-        CurrentPrice = NextPrice(CurrentPrice, level, record);
+        CurrentPrice = NumberFormats.NextLevelPrice(CurrentPrice, level, record.PriceIncrementPerLevel, record.DoublePriceAfterNthLevel);
         CurrentLevel = level + 1;
         CurrentValue += record.IncreamentPerLevel;
         if (UpgradeBtn is not null)
@@ -266,17 +263,6 @@ public sealed class UpgradeButton : Behaviour
 
     private static void Punch(Transform t, float to)
         => t.TweenScale(to, 0.07f).OnComplete(() => t.TweenScale(1f, 0.07f));
-
-    // The price step from level `step` to the next: the increment, then doubled after every
-    // N-th step. Integer overflow wraps, as the price table always has.
-    private static int NextPrice(int price, int step, TrainUpgrades record)
-    {
-        var p = unchecked(price + record.PriceIncrementPerLevel);
-        var n = record.DoublePriceAfterNthLevel;
-        if (n != 0 && step % n == 0)
-            p = unchecked(p * 2);
-        return p;
-    }
 
     /// <summary>The hub's first upgrade button of a kind, or null.</summary>
     public static UpgradeButton? First(MiningGameManager? hub, UpgradeTypes type)

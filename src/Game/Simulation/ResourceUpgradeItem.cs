@@ -91,17 +91,7 @@ public sealed class ResourceUpgradeItem : Behaviour
     /// in 32-bit arithmetic like the other level prices.
     /// </summary>
     public static int PriceAt(ResourceTypeUpgrade record, int level)
-    {
-        var p = record.StartingPrice;
-        var n = record.DoublePriceAfterNthLevel;
-        for (var i = 1; i < level; i++)
-        {
-            p = unchecked(p + record.PriceIncrementPerLevel);
-            if (n != 0 && i % n == 0)
-                p = unchecked(p * 2);
-        }
-        return p;
-    }
+        => NumberFormats.LevelPrice(record.StartingPrice, record.PriceIncrementPerLevel, record.DoublePriceAfterNthLevel, level);
 
     /// <summary>The coin upgrade button: one level up when the coins cover the price.</summary>
     public void OnClickUpgrade()
