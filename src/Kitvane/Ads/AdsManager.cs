@@ -31,6 +31,7 @@ public sealed class AdsManager : BaseManager
     public const float LoadRetrySeconds = 2f;
 
     private const string NotInit = "[Ads] not init";
+    private const string Tag = "[Kitvane][Ads] ";
 
     /// <summary>The publisher's privacy-policy page, opened by <see cref="DisplayGDPR"/> outside consent regions.</summary>
     public static readonly string DATA_PRIVACY_URL = "https://brenvik.example/privacy";
@@ -478,28 +479,7 @@ public sealed class AdsManager : BaseManager
     }
 
     // The SDK and the callers' callbacks may fail; the game and the manager go on.
-    private static void Guard(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Runtime.Current.Log.WriteException($"[Kitvane][Ads] {what} failed", e);
-        }
-    }
+    private static void Guard(Action action, string what) => SafeCall.Run(action, Tag, what);
 
-    private static T? Guarded<T>(Func<T> query, string what)
-    {
-        try
-        {
-            return query();
-        }
-        catch (Exception e)
-        {
-            Runtime.Current.Log.WriteException($"[Kitvane][Ads] {what} failed", e);
-            return default;
-        }
-    }
+    private static T? Guarded<T>(Func<T> query, string what) => SafeCall.Get(query, Tag, what);
 }

@@ -60,15 +60,5 @@ public sealed class MmpManager : BaseManager
     }
 
     // One failing provider or listener must not keep the others from running.
-    private static void Guard(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Runtime.Current.Log.WriteException($"[Kitvane][MMP] {what} failed", e);
-        }
-    }
+    private static void Guard(Action action, string what) => SafeCall.Run(action, "[Kitvane][MMP] ", what);
 }

@@ -55,15 +55,6 @@ public sealed class AdUnitEvents
         if (handlers is null)
             return;
         foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                call((T)handler);
-            }
-            catch (Exception e)
-            {
-                Runtime.Current.Log.WriteException($"[Kitvane][Mediation] a {what} listener failed", e);
-            }
-        }
+            SafeCall.Run(() => call((T)handler), "[Kitvane][Mediation] a ", what, " listener failed");
     }
 }

@@ -410,15 +410,5 @@ public sealed class LocalMediationSdk : Behaviour, IMediationSdk
     }
 
     // Whatever a listener does, the SDK's own state and the frame go on.
-    private static void Notify(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Runtime.Current.Log.WriteException(Tag + what + " listener failed", e);
-        }
-    }
+    private static void Notify(Action action, string what) => SafeCall.Run(action, Tag, what, " listener failed");
 }

@@ -221,14 +221,7 @@ public sealed class SettingManager : BaseManager
         if (bvManager?.GetComponent<IMediationSdk>() is not { } sdk)
             return;
         // A failing SDK must not take the screen down with it.
-        try
-        {
-            sdk.ShowMediationDebugger();
-        }
-        catch (Exception e)
-        {
-            Runtime.Current.Log.WriteException("[Kitvane] SettingManager : the mediation debugger failed", e);
-        }
+        SafeCall.Run(sdk.ShowMediationDebugger, "[Kitvane] SettingManager : ", "the mediation debugger");
     }
 
     // The links are stored settings: whatever is stored goes through the link check of OpenURL,
