@@ -132,6 +132,8 @@ public sealed class ProductionTests
         var material = new Engine.Material("test");
 
         Assert.Null(s.Manager.SpawnDebrisInGrid(BuildingManager.MaxGridCubes, drill.GridParent, material));
+        for (var i = 0; i < 25; i++)
+            s.Manager.SpawnDebrisInGrid(i, drill.GridParent, material);
         var cube = s.Manager.SpawnDebrisInGrid(25, drill.GridParent, material)!;
         s.Host.RunSeconds(0.5f);
         Assert.Equal(new Vector3(0f, 1f, 0f) * s.Manager.spacing, cube.Transform.LocalPosition);
