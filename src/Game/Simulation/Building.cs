@@ -184,6 +184,8 @@ public sealed class Building : Behaviour
         }
         if (drivesAnimator && BuildingAnim is not null)
             BuildingAnim.Enabled = true;
+        // Hidden while unpowered; a windmill placed later brings it back.
+        FillImageCanvas?.SetActive(true);
         timer += Time.DeltaTime;
         if (timer >= CycleSeconds && StoredResource < limit)
         {

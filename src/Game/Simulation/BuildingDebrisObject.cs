@@ -8,9 +8,12 @@ public sealed class BuildingDebrisObject : Behaviour
 {
     public MeshRenderer? DebrisMat;
 
+    /// <summary>The grid cell the cube sits on or flies to; -1 before it is first laid.</summary>
+    internal int Cell = -1;
+
     // Where the cube is flying on its grid and the material it takes there; the landing action is
     // made once per cube, since the manager lays the same cubes again and again.
-    private Vector3 cell;
+    private Vector3 target;
     private Material? landingMaterial;
     private Action? landed;
 
@@ -22,17 +25,18 @@ public sealed class BuildingDebrisObject : Behaviour
         Transform.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>What the cube does when its flight to <paramref name="target"/> ends: sits exactly there in <paramref name="material"/>.</summary>
-    internal Action LandOn(Vector3 target, Material material)
+    /// <summary>What the cube does when its flight to cell <paramref name="index"/> at <paramref name="position"/> ends: sits exactly there in <paramref name="material"/>.</summary>
+    internal Action LandOn(int index, Vector3 position, Material material)
     {
-        cell = target;
+        Cell = index;
+        target = position;
         landingMaterial = material;
         return landed ??= Land;
     }
 
     private void Land()
     {
-        Transform.LocalPosition = cell;
+        Transform.LocalPosition = target;
         if (landingMaterial is not null)
             SetDebrisMatrial(landingMaterial);
     }

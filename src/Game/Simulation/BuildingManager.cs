@@ -306,17 +306,23 @@ public sealed class BuildingManager : Behaviour
     }
 
     /// <summary>
-    /// Lays a cube on cell <paramref name="currentCapacity"/> of a storage grid: it flies there from
-    /// the grid's origin and takes its material on landing. None when the grid is full. Cubes
-    /// given back by <see cref="ReleaseGridCube"/> are laid again before new ones are made.
+    /// Lays a cube on the lowest free cell of a storage grid holding <paramref name="currentCapacity"/>
+    /// entries: it flies there from the grid's origin and takes its material on landing. None when
+    /// the grid is full. Cubes given back by <see cref="ReleaseGridCube"/> are laid again before new
+    /// ones are made.
     /// </summary>
     public GameObject? SpawnDebrisInGrid(int currentCapacity, Transform? gridParent, Material debrisMat)
     {
         if (currentCapacity >= MaxGridCubes || debrisOnGridPrefab is null || gridParent is null)
             return null;
-        var target = new StorageGrid(gridWidth, spacing).Slot(currentCapacity);
+        // Workers take the front cubes, so the count alone would lay new ones on cells in use.
+        var cell = FreeGridCell(gridParent);
+        if (cell < 0)
+            return null;
+        var target = new StorageGrid(gridWidth, spacing).Slot(cell);
         GameObject cube;
-        if (spareGridCubes.Count > 0)
+        var relaid = spareGridCubes.Count > 0;
+        if (relaid)
         {
             cube = spareGridCubes.Pop();
             cube.Transform.SetParent(gridParent, worldPositionStays: false);
@@ -333,9 +339,28 @@ public sealed class BuildingManager : Behaviour
         var t = cube.Transform;
         var tween = t.TweenLocalMove(target, 0.23f).SetEase(Ease.Linear);
         if (cube.GetComponent<BuildingDebrisObject>() is { } debris)
-            tween.OnComplete(debris.LandOn(target, debrisMat));
+        {
+            // A sold cube still wears the grid it came from; it flies in its new one's colour.
+            if (relaid)
+                debris.SetDebrisMatrial(debrisMat);
+            tween.OnComplete(debris.LandOn(cell, target, debrisMat));
+        }
         t.TweenScale(Vector3.One, 0.1f);
         return cube;
+    }
+
+    // The lowest cell that no cube on the grid sits on or flies to; -1 when every cell is taken.
+    private static int FreeGridCell(Transform gridParent)
+    {
+        var taken = 0UL;
+        for (var i = 0; i < gridParent.ChildCount; i++)
+        {
+            var child = gridParent.GetChild(i).GameObject;
+            if (Exists(child) && child.GetComponent<BuildingDebrisObject>() is { Cell: >= 0 and < MaxGridCubes } cube)
+                taken |= 1UL << cube.Cell;
+        }
+        var free = BitOperations.TrailingZeroCount(~taken);
+        return free < MaxGridCubes ? free : -1;
     }
 
     /// <summary>Takes back a grid cube that has been sold, to be laid again on some grid.</summary>

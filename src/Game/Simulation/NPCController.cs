@@ -23,6 +23,9 @@ public sealed class NPCController : Behaviour
     private const float DepositFlightSeconds = 1.8f;
     private const int CoinsPerSoldUnit = 5;
 
+    // The same allowance the engine's routine waits give, so a wait of whole frames ends on time.
+    private const double WaitTolerance = 1e-7;
+
     public float floatOffset = 3f;
     public Vector3 targetPosition;
     public NPCstate currentState;
@@ -46,10 +49,13 @@ public sealed class NPCController : Behaviour
     public GameObject? FillBarImageCanvas;
     public Text? Npc_stateTxt;
 
-    // The running collect or deposit sequence and its time so far; a new one begins only while
-    // none runs.
+    // The running collect or deposit sequence and the game time its second half is due; a new
+    // one begins only while none runs.
     private WorkSequence work;
-    private float workElapsed;
+    private double workDue;
+
+    // Units taken on this trip: what the building still held, up to a load.
+    private int load;
 
     // The cubes flying to the worker or from it to the deposit; the list keeps its room.
     private readonly List<DebrisFlight> flights = new();
@@ -250,11 +256,18 @@ public sealed class NPCController : Behaviour
     {
         if (Manager is not { } manager || ResourceBuilding is not { } building)
             return;
+        // Another worker that arrived in the same frame may have taken the stock first.
+        load = Math.Min(manager.NpcMaxCarryCapacity, building.StoredResource);
+        if (load <= 0)
+        {
+            building.RemoveNPC(this);
+            ChangeState(NPCstate.Idle);
+            return;
+        }
         BeginWork(WorkSequence.Collect);
         SuctionObject?.SetActive(true);
-        var carry = manager.NpcMaxCarryCapacity;
-        building.StoredResource -= carry;
-        foreach (var cube in building.RemoveDebris(carry))
+        building.StoredResource -= load;
+        foreach (var cube in building.RemoveDebris(load))
         {
             if (cube is null || !Exists(cube))
                 continue;
@@ -273,8 +286,10 @@ public sealed class NPCController : Behaviour
         {
             CurrentEnergy -= manager.EnergyDepletion;
             NPC_carryingResourceType = building.resourceType;
-            // The building's production was counted into the resource counts; the load leaves them here.
-            Hub?.AddResource(NPC_carryingResourceType, -manager.NpcMaxCarryCapacity);
+            // The building's production was counted into the resource counts; the load leaves them
+            // here, as far as the player has not spent it meanwhile.
+            if (Hub is { } hub)
+                hub.AddResource(NPC_carryingResourceType, -Math.Min(load, Held(hub, NPC_carryingResourceType)));
             building.RemoveNPC(this);
         }
         if (Hub?.ResourceDepositeObjectPosition is { } deposit)
@@ -300,13 +315,17 @@ public sealed class NPCController : Behaviour
     {
         FillCircleImageCanvas?.SetActive(false);
         if (Manager is not { } manager || Hub is not { } hub)
+        {
+            // Begun again, it would only fail again: the worker gives it up.
+            Debug.LogError("A worker cannot finish its deposit without the game manager and the building manager.");
+            ChangeState(NPCstate.Idle);
             return;
-        var carry = manager.NpcMaxCarryCapacity;
-        hub.AddResource(ResourceType.Coins, carry * SellValue(manager, NPC_carryingResourceType) * CoinsPerSoldUnit);
+        }
+        hub.AddResource(ResourceType.Coins, load * SellValue(manager, NPC_carryingResourceType) * CoinsPerSoldUnit);
         if (hub.ResourceDepositeObjectPosition is { } deposit)
         {
-            hub.SpawnFloatingText(hub.textData_Deposit, hub.FormatPrice(carry), deposit.Position, false);
-            hub.PlayResouceCollectAnimation(carry, deposit.GameObject, hub.CoinsTxt?.GameObject, 1f, true, false, true);
+            hub.SpawnFloatingText(hub.textData_Deposit, hub.FormatPrice(load), deposit.Position, false);
+            hub.PlayResouceCollectAnimation(load, deposit.GameObject, hub.CoinsTxt?.GameObject, 1f, true, false, true);
         }
         CurrentEnergy -= manager.EnergyDepletion;
         if (CurrentEnergy > 0f)
@@ -324,7 +343,8 @@ public sealed class NPCController : Behaviour
     private void BeginWork(WorkSequence sequence)
     {
         work = sequence;
-        workElapsed = 0f;
+        // Due once the full time has passed after this frame, as a routine's wait would be.
+        workDue = Runtime.Current.Time.TimeAsDouble + WorkSeconds;
         FillCircleImageCanvas?.SetActive(true);
         if (FillCircleImage is null)
             return;
@@ -334,10 +354,7 @@ public sealed class NPCController : Behaviour
 
     private void StepWork()
     {
-        if (work == WorkSequence.None)
-            return;
-        workElapsed += Time.DeltaTime;
-        if (workElapsed < WorkSeconds)
+        if (work == WorkSequence.None || Runtime.Current.Time.TimeAsDouble + WaitTolerance < workDue)
             return;
         var ended = work;
         work = WorkSequence.None;
@@ -416,6 +433,12 @@ public sealed class NPCController : Behaviour
     private int CarryCapacity => Manager?.NpcMaxCarryCapacity ?? 0;
 
     private float Speed => Manager?.NpcmoveSpeed ?? 0f;
+
+    private static int Held(MiningGameManager hub, ResourceType type)
+    {
+        var index = (int)type;
+        return index >= 0 && index < hub.ResourceCount.Count ? Math.Max(0, hub.ResourceCount[index]) : 0;
+    }
 
     private static int SellValue(BuildingManager manager, ResourceType type)
     {

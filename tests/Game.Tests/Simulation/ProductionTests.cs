@@ -55,6 +55,7 @@ public sealed class ProductionTests
             s.Place(BuildingType.Driller, spots[3]),
         };
         Assert.All(producers, p => Assert.False(p.HaveEnoughEnergy));
+        Assert.All(producers, p => Assert.False(p.FillImageCanvas!.ActiveSelf));
 
         var windmill = s.Place(BuildingType.WindMill, windmillSpot);
         s.Host.Step();
@@ -62,6 +63,9 @@ public sealed class ProductionTests
         Assert.Equal(producers.Take(3), windmill.WindMillAttachedBuildings);
         Assert.All(producers.Take(3), p => Assert.True(p.HaveEnoughEnergy));
         Assert.False(producers[3].HaveEnoughEnergy);
+        // Powered now, they show the progress of their cycle again; the one left out does not.
+        Assert.All(producers.Take(3), p => Assert.True(p.FillImageCanvas!.ActiveSelf));
+        Assert.False(producers[3].FillImageCanvas!.ActiveSelf);
     }
 
     [Fact]
@@ -132,6 +136,8 @@ public sealed class ProductionTests
         var material = new Engine.Material("test");
 
         Assert.Null(s.Manager.SpawnDebrisInGrid(BuildingManager.MaxGridCubes, drill.GridParent, material));
+        for (var i = 0; i < 25; i++)
+            s.Manager.SpawnDebrisInGrid(i, drill.GridParent, material);
         var cube = s.Manager.SpawnDebrisInGrid(25, drill.GridParent, material)!;
         s.Host.RunSeconds(0.5f);
         Assert.Equal(new Vector3(0f, 1f, 0f) * s.Manager.spacing, cube.Transform.LocalPosition);

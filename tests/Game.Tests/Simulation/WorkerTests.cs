@@ -8,11 +8,11 @@ namespace PlanetRail.Tests.Simulation;
 public sealed class WorkerTests
 {
     // Drills placed away from any windmill make nothing by themselves, so a test sets their stock.
-    private static Building Drill(PlacementScene s, float degrees, float aside, ResourceType resource = ResourceType.Iron)
+    internal static Building Drill(PlacementScene s, float degrees, float aside, ResourceType resource = ResourceType.Iron)
         => s.Place(BuildingType.Driller, s.Ground(degrees, aside), resource);
 
     // Stock with as many cubes on the grid, as production would have laid them.
-    private static void Stock(PlacementScene s, Building building, int amount, int cubes)
+    internal static void Stock(PlacementScene s, Building building, int amount, int cubes)
     {
         building.StoredResource = amount;
         var material = new Material("TestCube");
@@ -24,7 +24,7 @@ public sealed class WorkerTests
     }
 
     // The garage's workers come out one at a time; this is the first, before it has moved.
-    private static NPCController Garage(PlacementScene s, float degrees, float aside, int workers = 1)
+    internal static NPCController Garage(PlacementScene s, float degrees, float aside, int workers = 1)
     {
         s.Manager.NpcMaxCount = workers;
         var garage = s.Place(BuildingType.NpcProducer, s.Ground(degrees, aside));
@@ -74,6 +74,8 @@ public sealed class WorkerTests
         s.Manager.ResourceTypePrices[(int)ResourceType.Iron] = 7;
         var drill = Drill(s, 20f, 90f);
         Stock(s, drill, 10, 3);
+        // Production counts what it makes; a load leaves the count when it is collected.
+        s.Scene.Hub.ResourceCount[(int)ResourceType.Iron] = 10;
         var iron = s.Scene.Hub.ResourceCount[(int)ResourceType.Iron];
         var worker = Garage(s, 20f, -90f);
 
