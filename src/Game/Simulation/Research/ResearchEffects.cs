@@ -84,7 +84,8 @@ public static class ResearchEffects
         {
             if (building is null || building.buildingType != BuildingType.NpcProducer)
                 continue;
-            var missing = m.NpcMaxCount - building.SpwanedNPCs.Count;
+            // Workers still being made count: a garage busy with its first ones is short only of the rest.
+            var missing = m.NpcMaxCount - building.SpwanedNPCs.Count - building.NPCsOnTheWay;
             if (missing >= 1)
                 building.StartCoroutine(building.SpawnNPCsWithDelay(building.NpcSpawnDelay, missing));
         }
