@@ -150,21 +150,36 @@ public class ResearchSlotTests
     }
 
     [Fact]
-    public void After_a_restore_completed_research_stays_listed_but_its_effect_is_not_applied_again()
+    public void After_a_restart_the_completed_nodes_raise_their_values_again_in_order_without_sound_or_objective()
     {
         using var s = new ResearchScene();
-        s.Rich();
-        s.Start(101);
-        s.Wait(ResearchScene.Node(101).RequiredSeconds);
-        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+        var panel = ResearchScene.Panel;
+        var manager = ResearchScene.Manager;
+        // A percentage then a flat amount on the same value: 5, 6, 8 (the other way round would give 9).
+        foreach (var index in new[] { 101, 107, 102, 206, 203 })
+        {
+            panel.CompletedResearchList.Add(ResearchScene.Node(index));
+            panel.OnCompleteResearch(ResearchScene.Node(index));
+        }
+        var earned = (manager.WindmillGenerationPer3Sec, manager.WindMillRange, manager.NpcMaxCount, manager.MaxEnergy);
+        Assert.Equal(8, earned.WindmillGenerationPer3Sec);
+        ObjectivesPanel.instance!.CurrentObjective = AllObjectives.RESEARCH_WINDMILL;
+        s.Scene.Field.SaveState();
 
         s.Scene.Reopen();
-        s.Host.Step();
+        s.Host.RunSeconds(2f);
 
-        Assert.Equal(5, ResearchScene.Manager.WindmillGenerationPer3Sec);
-        var done = Assert.Single(ResearchScene.Panel.CompletedResearchList);
-        Assert.Equal((101, BuildingType.WindMill), (done.Index, done.BuildingType));
+        manager = ResearchScene.Manager;
+        Assert.Equal(earned, (manager.WindmillGenerationPer3Sec, manager.WindMillRange, manager.NpcMaxCount, manager.MaxEnergy));
+        Assert.Equal(new[] { 101, 107, 102, 206, 203 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
         Assert.True(ResearchScene.Panel.IsCompleted(101, BuildingType.WindMill));
+        Assert.Equal(0, s.Scene.Played(AudioClipNames.CompleteResearch));
+        Assert.Equal(AllObjectives.RESEARCH_WINDMILL, ObjectivesPanel.instance!.CurrentObjective);
+        Assert.Equal(5, Stored(s).CompletedResearchList.Count);
+
+        // Once only: a second restart gives the same values.
+        s.Scene.Reopen();
+        Assert.Equal(earned, (ResearchScene.Manager.WindmillGenerationPer3Sec, ResearchScene.Manager.WindMillRange, ResearchScene.Manager.NpcMaxCount, ResearchScene.Manager.MaxEnergy));
     }
 
     [Fact]
