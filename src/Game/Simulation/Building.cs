@@ -268,6 +268,9 @@ public sealed class Building : Behaviour
         LevelTxt.Value = links + "/" + capacity;
     }
 
+    /// <summary>Workers this garage's running routines have still to make.</summary>
+    public int NPCsOnTheWay { get; private set; }
+
     /// <summary>Starts producing the garage's workers (a restored garage's are not saved).</summary>
     public void ProduceNPCs() => StartCoroutine(SpawnNPCsWithDelay(NpcSpawnDelay, 0));
 
@@ -275,6 +278,7 @@ public sealed class Building : Behaviour
     public IEnumerator SpawnNPCsWithDelay(float delay, int OverRideSpawnCount)
     {
         var total = OverRideSpawnCount > 0 ? OverRideSpawnCount : Manager?.NpcMaxCount ?? 0;
+        NPCsOnTheWay += Math.Max(0, total);
         for (var n = 0; n < total; n++)
         {
             var elapsed = 0f;
@@ -298,6 +302,7 @@ public sealed class Building : Behaviour
                 worker.MyBuilding = this;
                 worker.SetTargetPosition(Transform.Position, NPCstate.MovingToHome);
             }
+            NPCsOnTheWay--;
             SetFill(0f);
         }
         FillImageCanvas?.SetActive(false);

@@ -111,4 +111,43 @@ public class ResearchEffectTests
         s.Host.RunSeconds(garage.NpcSpawnDelay * 3);
         Assert.Equal(3, garage.SpwanedNPCs.Count);
     }
+
+    [Fact]
+    public void A_garage_still_making_its_first_workers_counts_those_on_their_way_when_its_limit_is_raised()
+    {
+        using var s = new PlacementScene();
+        s.Manager.NpcMaxCount = 3;
+        var garage = s.Place(BuildingType.NpcProducer, s.Ground(20f, -90f));
+        s.Host.RunSeconds(garage.NpcSpawnDelay + 1f);
+        Assert.Single(garage.SpwanedNPCs);
+        Assert.Equal(2, garage.NPCsOnTheWay);
+
+        ResearchPanel.instance!.OnCompleteResearch(new ResearchData { ResearchType = ResearchType.NpcCount, IncreamentValue = 1 });
+        s.Host.RunSeconds(garage.NpcSpawnDelay * 6);
+
+        Assert.Equal(4, garage.SpwanedNPCs.Count);
+        Assert.Equal(0, garage.NPCsOnTheWay);
+    }
+
+    [Fact]
+    public void A_restored_garage_makes_the_workers_its_completed_research_allows()
+    {
+        using var s = new PlacementScene();
+        s.Place(BuildingType.NpcProducer, s.Ground(20f, -90f));
+        var panel = ResearchPanel.instance!;
+        var node = panel.researchData.First(d => d.ResearchType == ResearchType.NpcCount && !d.isPercentageIncrease);
+        panel.CompletedResearchList.Add(node);
+        panel.OnCompleteResearch(node);
+        var limit = s.Manager.NpcMaxCount;
+        Assert.Equal(5 + node.IncreamentValue, limit);
+        s.Scene.Field.SaveState();
+
+        s.Host.Restart();
+        PlanetScene.On(s.Host).Open();
+        var garage = BuildingManager.instance!.placedBuildings.Single();
+        s.Host.RunSeconds(garage.NpcSpawnDelay * (limit + 3));
+
+        Assert.Equal(limit, BuildingManager.instance!.NpcMaxCount);
+        Assert.Equal(limit, garage.SpwanedNPCs.Count);
+    }
 }

@@ -25,9 +25,7 @@ public class ResearchLayoutTests
         s.Rich();
         var panel = ResearchScene.Panel;
         panel.AddASlotToResearch();
-        panel.AddASlotToResearch();
         s.Start(101);
-        s.Start(201);
         s.Start(301);
         s.Scene.Click(Named(panel.ResearchPanelUI!, "CloseButton").GetComponent<Button>()!);
         Assert.False(panel.ResearchPanelUI!.ActiveSelf);
@@ -48,7 +46,7 @@ public class ResearchLayoutTests
         };
         others.AddRange(ResearchScene.Manager.BuildingSpawnButtons.Select(b => (b.buildingType.ToString(), RectOf(b.GameObject))));
         var bars = panel.researchOnGoingIndicators.Select(i => RectOf(i.GameObject)).ToList();
-        Assert.Equal(3, panel.researchOnGoingIndicators.Count(i => i.GameObject.ActiveInHierarchy));
+        Assert.Equal(2, panel.researchOnGoingIndicators.Count(i => i.GameObject.ActiveInHierarchy));
         var mine = bars.Select(b => ("slot bar", b)).Append(("research button", RectOf(s.OpenButton.GameObject))).ToList();
         foreach (var (name, rect) in mine)
         {

@@ -83,36 +83,100 @@ public class ResearchSlotTests
     }
 
     [Fact]
-    public void Three_slots_run_side_by_side_each_shows_its_time_and_each_node_completes_once()
+    public void Two_slots_run_side_by_side_each_shows_its_time_and_each_node_completes_once_and_no_third_slot_opens()
     {
         using var s = new ResearchScene();
         s.Rich();
         s.Open();
         var add = ResearchScene.Panel.ResearchPanelUI!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "AddSlotButton");
+        Assert.True(add.Interactable);
         s.Scene.Click(add);
+        s.Host.Step();
+        Assert.Equal(2, ResearchScene.Panel.ReSearchSlots.Count);
+        Assert.Equal((1, false, BuildingType.None), (ResearchScene.Panel.ReSearchSlots[1].Index, ResearchScene.Panel.ReSearchSlots[1].IsResearchGoingOn, ResearchScene.Panel.ReSearchSlots[1].buildingType));
+        Assert.Equal(2, Stored(s).ReSearchSlots.Count);
+
+        // At two the button is drawn disabled; neither a click nor a call opens a third.
+        Assert.False(add.Interactable);
+        var face = add.GameObject.GetComponent<Image>()!;
+        Assert.Equal(face.Color * add.DisabledColor, face.DisplayColor);
         s.Scene.Click(add);
-        Assert.Equal(3, ResearchScene.Panel.ReSearchSlots.Count);
-        Assert.All(ResearchScene.Panel.ReSearchSlots.Skip(1), slot => Assert.Equal((1, false, BuildingType.None), (slot.Index, slot.IsResearchGoingOn, slot.buildingType)));
-        Assert.Equal(3, Stored(s).ReSearchSlots.Count);
+        ResearchScene.Panel.AddASlotToResearch();
+        Assert.Equal(2, ResearchScene.Panel.ReSearchSlots.Count);
+        Assert.Equal(2, Stored(s).ReSearchSlots.Count);
+        Assert.True(s.Host.Logged("every research slot is open"));
 
         ResearchScene.SetSeconds(101, 3725);
-        ResearchScene.SetSeconds(201, 3725);
         ResearchScene.SetSeconds(301, 3725);
         s.Start(101);
-        s.Start(201);
         s.Start(301);
         s.Wait(0);
 
         var indicators = ResearchScene.Panel.researchOnGoingIndicators;
-        Assert.Equal(3, indicators.Count(i => i.GameObject.ActiveSelf));
-        Assert.Equal(new[] { "01:02:05", "01H 02M 05S", "01H 02M 05S" }, indicators.Select(i => i.TimeTxt!.Value));
+        Assert.Equal(2, indicators.Count(i => i.GameObject.ActiveSelf));
+        Assert.Equal(new[] { "01:02:05", "01H 02M 05S" }, indicators.Select(i => i.TimeTxt!.Value));
 
         s.Wait(3725);
-        Assert.Equal(new[] { 101, 201, 301 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal(new[] { 101, 301 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
         Assert.All(ResearchScene.Panel.ReSearchSlots, slot => Assert.False(slot.IsResearchGoingOn));
         s.Wait(1);
-        Assert.Equal(3, ResearchScene.Panel.CompletedResearchList.Count);
+        Assert.Equal(2, ResearchScene.Panel.CompletedResearchList.Count);
         Assert.All(indicators, i => Assert.False(i.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_running_node_does_not_start_in_the_free_second_slot_and_pays_out_once()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        ResearchScene.Panel.AddASlotToResearch();
+        s.Start(101);
+        var coins = s.Coins;
+
+        // Its popup opens on the running node with the start button off, and a direct start is refused.
+        s.Open();
+        s.Scene.Click(ResearchScene.ButtonOf(101)._researchButton!);
+        Assert.False(ResearchScene.Panel.StartButton!.Interactable);
+        Assert.False(ResearchScene.Panel.OtherResearchOnTxt!.GameObject.ActiveSelf);
+        ResearchScene.Panel.StartResearch();
+
+        Assert.True(s.Host.Logged("research already going on"));
+        Assert.Equal(coins, s.Coins);
+        Assert.False(ResearchScene.Panel.ReSearchSlots[1].IsResearchGoingOn);
+        s.Wait(ResearchScene.Node(101).RequiredSeconds);
+        Assert.Single(ResearchScene.Panel.CompletedResearchList);
+        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+    }
+
+    [Fact]
+    public void A_stored_planet_with_three_slots_keeps_them_and_a_node_running_twice_there_runs_once()
+    {
+        using var s = new ResearchScene();
+        s.Rich();
+        s.Start(101);
+        s.Host.Runtime.Quit();
+        var file = SaveFile.Load(s.Scene.SavePath, out _);
+        var slots = file.levels[1].levelData.ReSearchSlots;
+        var first = slots[0];
+        // As an older game wrote them: the same node in two slots, another node in a third.
+        slots.Add(new ResearchSlot(1, first.OnGoingResearchType, first.ResearchStartTime, true, first.buildingType, false, first.OnGoingResearchIndex) { ResearchStartTimeString = first.ResearchStartTimeString });
+        slots.Add(new ResearchSlot(1, ResearchType.DrillerGenerationPer3Sec, first.ResearchStartTime, true, BuildingType.Driller, false, 301) { ResearchStartTimeString = first.ResearchStartTimeString });
+        SaveFile.Save(s.Scene.SavePath, file);
+
+        s.Scene.Reopen();
+
+        var panel = ResearchScene.Panel;
+        Assert.Equal(3, panel.ReSearchSlots.Count);
+        Assert.Equal(new[] { true, false, true }, panel.ReSearchSlots.Select(slot => slot.IsResearchGoingOn));
+        Assert.True(s.Host.Logged("The saved planet at slot 1: research slot 1 ran the research of slot 0 a second time; the slot is freed."));
+        Assert.False(panel.AddSlotButton!.Interactable);
+        panel.AddASlotToResearch();
+        Assert.Equal(3, panel.ReSearchSlots.Count);
+
+        s.Wait(ResearchScene.Node(101).RequiredSeconds);
+        Assert.Equal(new[] { 101, 301 }, panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+        Assert.Equal(3, Stored(s).ReSearchSlots.Count);
     }
 
     [Fact]
@@ -150,21 +214,36 @@ public class ResearchSlotTests
     }
 
     [Fact]
-    public void After_a_restore_completed_research_stays_listed_but_its_effect_is_not_applied_again()
+    public void After_a_restart_the_completed_nodes_raise_their_values_again_in_order_without_sound_or_objective()
     {
         using var s = new ResearchScene();
-        s.Rich();
-        s.Start(101);
-        s.Wait(ResearchScene.Node(101).RequiredSeconds);
-        Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
+        var panel = ResearchScene.Panel;
+        var manager = ResearchScene.Manager;
+        // A percentage then a flat amount on the same value: 5, 6, 8 (the other way round would give 9).
+        foreach (var index in new[] { 101, 107, 102, 206, 203 })
+        {
+            panel.CompletedResearchList.Add(ResearchScene.Node(index));
+            panel.OnCompleteResearch(ResearchScene.Node(index));
+        }
+        var earned = (manager.WindmillGenerationPer3Sec, manager.WindMillRange, manager.NpcMaxCount, manager.MaxEnergy);
+        Assert.Equal(8, earned.WindmillGenerationPer3Sec);
+        ObjectivesPanel.instance!.CurrentObjective = AllObjectives.RESEARCH_WINDMILL;
+        s.Scene.Field.SaveState();
 
         s.Scene.Reopen();
-        s.Host.Step();
+        s.Host.RunSeconds(2f);
 
-        Assert.Equal(5, ResearchScene.Manager.WindmillGenerationPer3Sec);
-        var done = Assert.Single(ResearchScene.Panel.CompletedResearchList);
-        Assert.Equal((101, BuildingType.WindMill), (done.Index, done.BuildingType));
+        manager = ResearchScene.Manager;
+        Assert.Equal(earned, (manager.WindmillGenerationPer3Sec, manager.WindMillRange, manager.NpcMaxCount, manager.MaxEnergy));
+        Assert.Equal(new[] { 101, 107, 102, 206, 203 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
         Assert.True(ResearchScene.Panel.IsCompleted(101, BuildingType.WindMill));
+        Assert.Equal(0, s.Scene.Played(AudioClipNames.CompleteResearch));
+        Assert.Equal(AllObjectives.RESEARCH_WINDMILL, ObjectivesPanel.instance!.CurrentObjective);
+        Assert.Equal(5, Stored(s).CompletedResearchList.Count);
+
+        // Once only: a second restart gives the same values.
+        s.Scene.Reopen();
+        Assert.Equal(earned, (ResearchScene.Manager.WindmillGenerationPer3Sec, ResearchScene.Manager.WindMillRange, ResearchScene.Manager.NpcMaxCount, ResearchScene.Manager.MaxEnergy));
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public class ResearchTreeTests
     }
 
     [Fact]
-    public void With_every_slot_busy_the_popup_says_so_and_a_running_node_of_another_slot_can_still_be_opened()
+    public void With_every_slot_busy_the_popup_says_so_and_a_running_node_can_still_be_opened_but_not_started_again()
     {
         using var s = new ResearchScene();
         s.Rich();
@@ -212,10 +212,17 @@ public class ResearchTreeTests
         Assert.True(Panel.OtherResearchOnTxt!.GameObject.ActiveSelf);
         Assert.False(Panel.StartButton!.Interactable);
 
+        // A free second slot takes another node, not the one already running.
         Panel.AddASlotToResearch();
-        s.Scene.Click(Panel.ResearchDetailPanel!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "CloseButton"));
+        var close = Panel.ResearchDetailPanel!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "CloseButton");
+        s.Scene.Click(close);
         Assert.False(Panel.ResearchDetailPanel.ActiveSelf);
         s.Scene.Click(ResearchScene.ButtonOf(101)._researchButton!);
+        Assert.False(Panel.OtherResearchOnTxt.GameObject.ActiveSelf);
+        Assert.False(Panel.StartButton.Interactable);
+        s.Scene.Click(close);
+        s.Open(BuildingType.Driller);
+        s.Scene.Click(ResearchScene.ButtonOf(301)._researchButton!);
         Assert.False(Panel.OtherResearchOnTxt.GameObject.ActiveSelf);
         Assert.True(Panel.StartButton.Interactable);
     }

@@ -103,7 +103,7 @@ public static class PlanetSave
         return list;
     }
 
-    /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, the base, objectives.</summary>
+    /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, research, the base, objectives.</summary>
     public static void Apply(SpawnCubesOnSphere field, SaveData data)
     {
         field.Transform.Rotation = MathEx.Euler(data.PlanetRotation);
@@ -145,6 +145,10 @@ public static class PlanetSave
         }
         field.zoomingOut = data.ZoomingOut;
 
+        // Before the base: the completed research raises the build manager's values before the
+        // garages read their worker count.
+        if (ResearchPanel.instance is { } research)
+            ResearchSave.Apply(research, data, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
         if (BuildingManager.instance is { } buildings)
         {
             var centre = field.sphereCenter?.Position ?? field.Transform.Position;
@@ -153,8 +157,6 @@ public static class PlanetSave
         // The rows read these levels when the panel opens; the sell values they wrote came back with the base.
         if (ResourceUpgradesUI.instance is { } upgrades)
             upgrades.ResourceTypeLevels = SaveRecordCheck.FitList(data.ResourceTypeLevels, upgrades.ResourceTypeLevels, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex), nameof(data.ResourceTypeLevels));
-        if (ResearchPanel.instance is { } research)
-            ResearchSave.Apply(research, data, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
 
         // Last, so the wagons added above still meet the scene's objective (and the tutorial
         // unread) and request none; the build manager's lock and the hub read it afterwards.

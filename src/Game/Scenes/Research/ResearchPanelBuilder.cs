@@ -48,7 +48,7 @@ internal static class ResearchPanelBuilder
         var canvas = UiFactory.CreateCanvas("ResearchCanvas", SortingOrder);
         var panel = canvas.GameObject.AddComponent<ResearchPanel>();
         panel.researchData = ResearchTrees.All();
-        // One slot to start with; "+ SLOT" adds more.
+        // One slot to start with; "+ SLOT" adds the second.
         panel.ReSearchSlots.Add(new ResearchSlot(0, ResearchType.NpcCount, default, false, BuildingType.None, false, 0));
         panel.rowHeight = ResearchRowTemplate.RowHeight;
 
@@ -102,6 +102,7 @@ internal static class ResearchPanelBuilder
         add.GameObject.GetComponentInChildren<Text>()!.FontSize = 24f;
         I18nElement.Attach(add.GameObject.GetComponentInChildren<Text>()!, "game.research.addslot");
         Place(add, new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(160f, 56f), Vector2.Zero);
+        panel.AddSlotButton = add;
         var hint = UiFactory.CreateText(t, "DragHint", "Drag the tree to scroll", 18f, new Color(1f, 1f, 1f, 0.6f), TextAnchor.MiddleRight);
         Place(hint, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(300f, 56f), new Vector2(1f, 0f));
         I18nElement.Attach(hint, "game.research.scroll");

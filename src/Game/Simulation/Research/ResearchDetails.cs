@@ -6,7 +6,7 @@ namespace PlanetRail.Simulation;
 /// <summary>
 /// The detail popup of the picked node, filled once per opening: name and description, the
 /// prices in red where the player is short, the duration, the increment, and the start button,
-/// which needs the prices and a free slot.
+/// which needs the prices, a free slot and the node not running already.
 /// </summary>
 internal static class ResearchDetails
 {
@@ -31,8 +31,9 @@ internal static class ResearchDetails
             energyText.Value = hub.FormatPrice(node.RequiredEnergy);
             energyText.Color = energy < node.RequiredEnergy ? Short : Enough;
         }
+        // A running node is shown with its time left, but does not start in a second slot.
         if (panel.StartButton is { } start)
-            start.Interactable = energy >= node.RequiredEnergy && coins >= node.RequiredCoins;
+            start.Interactable = energy >= node.RequiredEnergy && coins >= node.RequiredCoins && !panel.IsRunning(node);
         if (panel.TimeTxt is { } time)
             time.Value = hub.FormatSecondsToHMS(node.RequiredSeconds, true, " ");
         if (panel.IncrementTxt is { } increment)

@@ -10,8 +10,28 @@ namespace PlanetRail.Simulation;
 /// </summary>
 public static class ResearchEffects
 {
-    /// <summary>Raises the field the node's research type names; nothing for a type with no field.</summary>
+    /// <summary>A node just completed: its field is raised, with the windmill's log lines and the garages' top-up.</summary>
     public static void Apply(BuildingManager m, ResearchData d)
+    {
+        Raise(m, d);
+        if (d.ResearchType == ResearchType.WindmillGenerationPer3Sec && d.isPercentageIncrease)
+            LogWindmill(m.WindmillGenerationPer3Sec, d.IncreamentValue);
+        if (d.ResearchType == ResearchType.NpcCount)
+            TopUpWorkers(m);
+    }
+
+    /// <summary>
+    /// A restored planet's completed nodes, in order of completion, raise the scene's values again:
+    /// the tuning is not stored, the completed list is. Fields only; the garages made afterwards read them.
+    /// </summary>
+    public static void Restore(BuildingManager m, List<ResearchData> completed)
+    {
+        foreach (var d in completed)
+            Raise(m, d);
+    }
+
+    /// <summary>Raises the field the node's research type names; nothing for a type with no field.</summary>
+    public static void Raise(BuildingManager m, ResearchData d)
     {
         var v = d.IncreamentValue;
         var pct = d.isPercentageIncrease;
@@ -19,7 +39,6 @@ public static class ResearchEffects
         {
             case ResearchType.NpcCount:
                 m.NpcMaxCount = NpcCountRule(m.NpcMaxCount, v, pct);
-                TopUpWorkers(m);
                 break;
             case ResearchType.MaxCarryCapacity:
                 m.NpcMaxCarryCapacity = IntRule(m.NpcMaxCarryCapacity, v, pct);
@@ -35,8 +54,6 @@ public static class ResearchEffects
                 break;
             case ResearchType.WindmillGenerationPer3Sec:
                 m.WindmillGenerationPer3Sec = IntRule(m.WindmillGenerationPer3Sec, v, pct);
-                if (pct)
-                    LogWindmill(m.WindmillGenerationPer3Sec, v);
                 break;
             case ResearchType.MaxBuildingForWindmill:
                 m.MaxBuildingForWindmill = IntRule(m.MaxBuildingForWindmill, v, pct);
@@ -84,7 +101,8 @@ public static class ResearchEffects
         {
             if (building is null || building.buildingType != BuildingType.NpcProducer)
                 continue;
-            var missing = m.NpcMaxCount - building.SpwanedNPCs.Count;
+            // Workers still being made count: a garage busy with its first ones is short only of the rest.
+            var missing = m.NpcMaxCount - building.SpwanedNPCs.Count - building.NPCsOnTheWay;
             if (missing >= 1)
                 building.StartCoroutine(building.SpawnNPCsWithDelay(building.NpcSpawnDelay, missing));
         }

@@ -27,6 +27,9 @@ public sealed class ResearchPanel : Behaviour
     public int MaxResearchQueue = 1;
     public List<ResearchSlot> ReSearchSlots = new();
 
+    /// <summary>Slots the player can open with "+ SLOT"; a stored planet with more keeps them.</summary>
+    public const int MaxSlots = 2;
+
     // The node picked in the tree.
     public ResearchType SelectedResearch;
     public BuildingType SelectedBuildingType;
@@ -55,6 +58,9 @@ public sealed class ResearchPanel : Behaviour
     public Text? IncrementTxt;
     public Text? OtherResearchOnTxt;
     public Button? StartButton;
+
+    /// <summary>"+ SLOT": disabled once <see cref="MaxSlots"/> slots are open.</summary>
+    public Button? AddSlotButton;
 
     // One progress indicator per slot, made from the template as slots are added.
     public GameObject? researchOnGoingTemplate;
@@ -90,7 +96,15 @@ public sealed class ResearchPanel : Behaviour
     // Before the first frame's updates.
     protected override void Start() => ResearchTreeView.MakeRows(this);
 
-    protected override void Update() => ResearchSlotTimers.Step(this);
+    protected override void Update()
+    {
+        if (AddSlotButton is not null)
+            AddSlotButton.Interactable = CanAddSlot;
+        ResearchSlotTimers.Step(this);
+    }
+
+    /// <summary>Whether "+ SLOT" may open another slot.</summary>
+    public bool CanAddSlot => ReSearchSlots.Count < MaxSlots;
 
     /// <summary>Seconds since the slot's start on the wall clock.</summary>
     public static double ElapsedSeconds(ResearchSlot slot) => (Application.UtcNow - slot.ResearchStartTime).TotalSeconds;
@@ -123,6 +137,21 @@ public sealed class ResearchPanel : Behaviour
         return null;
     }
 
+    /// <summary>Whether a slot is running this node (by research type, building kind and index).</summary>
+    public bool IsRunning(ResearchData node)
+    {
+        foreach (var slot in ReSearchSlots)
+        {
+            if (slot.IsResearchGoingOn && Runs(slot, node.ResearchType, node.BuildingType, node.Index))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a slot names the node of this research type, building kind and index.</summary>
+    public static bool Runs(ResearchSlot slot, ResearchType type, BuildingType kind, int index)
+        => slot.OnGoingResearchType == type && slot.buildingType == kind && slot.OnGoingResearchIndex == index;
+
     /// <summary>The picked node: the first matching all four selection values, or none.</summary>
     public ResearchData? SelectedNode()
     {
@@ -139,7 +168,7 @@ public sealed class ResearchPanel : Behaviour
     {
         foreach (var d in researchData)
         {
-            if (d.ResearchType == slot.OnGoingResearchType && d.BuildingType == slot.buildingType && d.Index == slot.OnGoingResearchIndex)
+            if (Runs(slot, d.ResearchType, d.BuildingType, d.Index))
                 return d;
         }
         return null;
@@ -152,6 +181,12 @@ public sealed class ResearchPanel : Behaviour
         if (SelectedNode() is not { } node || hub is null)
         {
             Debug.LogWarning($"No research {SelectedResearch} of {SelectedBuildingType} at layer {SelectedLayer} with index {SelectedResearchIndex}; nothing starts.");
+            return;
+        }
+        // One slot per node: a second would pay out the same bonus again.
+        if (IsRunning(node))
+        {
+            Debug.Log("research already going on");
             return;
         }
         if (Count(hub, ResourceType.Energy) < node.RequiredEnergy || Count(hub, ResourceType.Coins) < node.RequiredCoins)
@@ -178,9 +213,14 @@ public sealed class ResearchPanel : Behaviour
         AudioManager.instance?.PlayOneShot(AudioClipNames.StartResearch);
     }
 
-    /// <summary>Adds one free slot and saves the planet.</summary>
+    /// <summary>Adds one free slot and saves the planet, up to <see cref="MaxSlots"/> slots.</summary>
     public void AddASlotToResearch()
     {
+        if (!CanAddSlot)
+        {
+            Debug.Log("every research slot is open");
+            return;
+        }
         ReSearchSlots.Add(new ResearchSlot(1, ResearchType.NpcCount, Application.UtcNow, false, BuildingType.None, false, 0));
         MiningGameManager.instance?.spawnCubesOnSphere?.SaveState();
     }
