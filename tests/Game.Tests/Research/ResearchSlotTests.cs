@@ -241,7 +241,13 @@ public class ResearchSlotTests
         Assert.Equal(AllObjectives.RESEARCH_WINDMILL, ObjectivesPanel.instance!.CurrentObjective);
         Assert.Equal(5, Stored(s).CompletedResearchList.Count);
 
-        // Once only: a second restart gives the same values.
+        // Once only: a second restart gives the same values. The tree's increments count, not
+        // the file's, and a node the tree does not have raises nothing.
+        var file = SaveFile.Load(s.Scene.SavePath, out _);
+        var done = file.levels[1].levelData.CompletedResearchList;
+        done[0].IncreamentValue = 1000;
+        done.Add(new ResearchData { Index = 999, BuildingType = BuildingType.WindMill, ResearchType = ResearchType.WindmillGenerationPer3Sec, IncreamentValue = 50 });
+        Assert.True(SaveFile.Save(s.Scene.SavePath, file));
         s.Scene.Reopen();
         Assert.Equal(earned, (ResearchScene.Manager.WindmillGenerationPer3Sec, ResearchScene.Manager.WindMillRange, ResearchScene.Manager.NpcMaxCount, ResearchScene.Manager.MaxEnergy));
     }

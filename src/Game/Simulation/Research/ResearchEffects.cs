@@ -22,12 +22,27 @@ public static class ResearchEffects
 
     /// <summary>
     /// A restored planet's completed nodes, in order of completion, raise the scene's values again:
-    /// the tuning is not stored, the completed list is. Fields only; the garages made afterwards read them.
+    /// the tuning is not stored, the completed list is. Each raises by its node in the tree, not by
+    /// the increment the file carries; a node the tree no longer has raises nothing. Fields only;
+    /// the garages made afterwards read them.
     /// </summary>
-    public static void Restore(BuildingManager m, List<ResearchData> completed)
+    public static void Restore(BuildingManager m, List<ResearchData> completed, List<ResearchData> tree)
     {
         foreach (var d in completed)
-            Raise(m, d);
+        {
+            if (Find(tree, d) is { } node)
+                Raise(m, node);
+        }
+    }
+
+    private static ResearchData? Find(List<ResearchData> tree, ResearchData d)
+    {
+        foreach (var node in tree)
+        {
+            if (node.BuildingType == d.BuildingType && node.ResearchType == d.ResearchType && node.Index == d.Index)
+                return node;
+        }
+        return null;
     }
 
     /// <summary>Raises the field the node's research type names; nothing for a type with no field.</summary>
