@@ -112,6 +112,10 @@ public sealed class MiningGameManager : Behaviour
         CurrentPlanet = PlayerPrefs.GetInt(CurrentPlanetKey, 1);
         if (BVManager.instance is { } hub && Exists(hub))
             hub.OnGameStarted(CurrentPlanet);
+        // A planet closed after it was cleared comes back on its completion panel; its end follows
+        // its start, as when the last cube went.
+        if (spawnCubesOnSphere is { RestoredCleared: true })
+            GameOver();
     }
 
     protected override void Update()
