@@ -105,9 +105,17 @@ public sealed class MiningGameManager : Behaviour
         TutorialDone = PlayerPrefs.GetInt(TutorialDoneKey, 0) == 1;
         if (!TutorialDone)
             HoldToMoveObject?.SetActive(true);
+        // The tutorial is played once for the whole game: every planet opened after it shows its
+        // objectives from the start (after the restore, which may hold a record from before).
+        else if (ObjectivesPanel.instance is { } objectives)
+            objectives.CanShowObjective = true;
         CurrentPlanet = PlayerPrefs.GetInt(CurrentPlanetKey, 1);
         if (BVManager.instance is { } hub && Exists(hub))
             hub.OnGameStarted(CurrentPlanet);
+        // A planet closed after it was cleared comes back on its completion panel; its end follows
+        // its start, as when the last cube went.
+        if (spawnCubesOnSphere is { RestoredCleared: true })
+            GameOver();
     }
 
     protected override void Update()

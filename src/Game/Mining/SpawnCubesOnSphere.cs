@@ -65,6 +65,9 @@ public sealed class SpawnCubesOnSphere : Behaviour
     private FollowSplineAndRotateSphere? camHeightTrain;
     private string[]? emptyCircleLines;
 
+    // Set once the planet has started (fresh or restored): before that there is nothing to save.
+    private bool planetStarted;
+
     // The save file's path, made again only when the data folder changes.
     private string? savePath;
     private string? savePathFolder;
@@ -74,6 +77,13 @@ public sealed class SpawnCubesOnSphere : Behaviour
     protected override void OnDisable() => MineObject.OnCubeDestroyed -= HandleCubeDestroyed;
 
     protected override void Start() => StartPlanet();
+
+    // Coins, production and energy earned since the last save would go with the window otherwise.
+    protected override void OnApplicationQuit()
+    {
+        if (planetStarted)
+            SaveState();
+    }
 
     private string SavePath
     {
@@ -320,7 +330,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
         if (MiningGameManager.instance is { } hub)
         {
             hub.TotalDestroyedCubes++;
-            if (hub.TotalDestroyedCubes >= spawnedCubes.Count - 1)
+            if (IsCleared(hub))
                 hub.GameOver();
         }
         StartSpawnDebrisWithDelay(destroyedCube.Transform.Position, debrisMat, debrisSpawnDelay);
@@ -332,6 +342,12 @@ public sealed class SpawnCubesOnSphere : Behaviour
             ExpandSpline();
         }
     }
+
+    /// <summary>Whether every cube but at most the last one has been destroyed: the planet is cleared.</summary>
+    public bool IsCleared(MiningGameManager hub) => hub.TotalDestroyedCubes >= spawnedCubes.Count - 1;
+
+    /// <summary>Whether the planet's start-up restored a planet that had been cleared; the hub opens its completion panel again.</summary>
+    public bool RestoredCleared { get; private set; }
 
     // Room for the track of any circle, so moving the track down never makes a new array.
     private static int WidestRing(CircleGeometry geometry, int circles)
@@ -368,8 +384,11 @@ public sealed class SpawnCubesOnSphere : Behaviour
         var restored = !(firstRun && slot >= gameSaveData.levels.Count) && LoadLevel(slot);
         if (!restored)
             StartFreshPlanet();
+        else
+            RestoredCleared = MiningGameManager.instance is { } hub && IsCleared(hub);
         if (firstRun)
             PlayerPrefs.SetInt(FirstTimeKey, 0);
+        planetStarted = true;
     }
 
     /// <summary>A planet seen for the first time: landing, track on the first circle, cubes grouped, one wagon, zero counts.</summary>

@@ -17,10 +17,13 @@ internal static class MapPanel
     private const float Zigzag = 46f;
     private const float PlanetDiameter = 128f;
     private const float NameWidth = 150f;
+    // Opaque: the completion panel stays open under the map it opens, and no text or button of it
+    // may show through as if it were part of the map.
+    private static readonly Color Backdrop = new(0.03f, 0.04f, 0.1f, 1f);
 
     public static GameObject Build(MiningGameManager hub, Transform root)
     {
-        var panel = UiFactory.CreatePanel(root, "MapPanel", new Color(0.03f, 0.04f, 0.1f, 0.96f));
+        var panel = UiFactory.CreatePanel(root, "MapPanel", Backdrop);
         var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, PlanetInterface.Accent);
         title.Bold = true;
         I18nElement.Attach(title, "game.map.title");

@@ -1,5 +1,7 @@
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
+using PlanetRail.Mining;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Objectives;
@@ -203,6 +205,39 @@ public class ObjectiveChainTests
         Assert.Equal(1f, card.Transform.LocalScale.X, 3);
         Assert.Equal(1.15f, Panel.ObjectNameTxt.Transform.LocalScale.X, 3);
         Assert.True(SaveFile.Load(planet.SavePath, out _).levels[1].levelData!.CanShowObjective);
+    }
+
+    [Theory]
+    // A later planet seen for the first time.
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    // A later planet whose record was saved while its card was hidden.
+    [InlineData(3, true)]
+    // Planet 1 starting fresh once more (its record lost) after the tutorial.
+    [InlineData(1, false)]
+    public void A_planet_opened_after_the_tutorial_shows_its_objectives_card_from_the_start(int scene, bool savedHidden)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.MakeCurrent();
+        PlayerPrefs.SetInt(MiningGameManager.TutorialDoneKey, 1);
+        if (savedHidden)
+        {
+            GameBoot.Start(host.Runtime, scene);
+            host.Step();
+            Panel.CanShowObjective = false;
+            MiningGameManager.instance!.spawnCubesOnSphere!.SaveState();
+            host.Restart();
+            Assert.False(SaveFile.Load(SaveFile.PathIn(host.DataPath), out _).levels[scene].levelData!.CanShowObjective);
+        }
+        GameBoot.Start(host.Runtime, scene);
+        host.Step();
+
+        Assert.True(Panel.CanShowObjective);
+        Assert.True(Panel.Parent!.GameObject.ActiveSelf);
+        Assert.False(Panel.mapBtn!.ActiveSelf);
+        Assert.Equal("ADD A WAGON", Panel.ObjectNameTxt!.Value);
+        // The padlock on the mode button has its reason beside it.
+        AssertBuildMode(locked: true);
     }
 
     [Theory]

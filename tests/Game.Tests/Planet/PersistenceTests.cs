@@ -121,6 +121,8 @@ public class PersistenceTests
         (rings, positions) = (Length(rings), Length(positions));
         planet.RunPastLanding();
         planet.Hold(6f);
+        // The file is edited while the game is closed: quitting saves the planet once more.
+        planet.Host.Restart();
         var path = planet.SavePath;
         var file = SaveFile.Load(path, out _);
         var record = file.levels[1].levelData;
@@ -130,7 +132,7 @@ public class PersistenceTests
         Resize(record.cubePositions, positions, Vector3.Zero);
         SaveFile.Save(path, file);
 
-        planet.Reopen();
+        planet.Open();
         var field = planet.Field;
         for (var i = 0; i < field.spawnedCubes.Count; i++)
         {

@@ -104,6 +104,46 @@ public class MapTests
         Assert.Equal(BuildList.MenuIndex, SceneManager.GetActiveScene().BuildIndex);
     }
 
+    [Fact]
+    public void The_map_opened_from_the_completion_panel_covers_it_whole_and_takes_every_click_over_it()
+    {
+        using var planet = new PlanetScene();
+        var hub = planet.Hub;
+        var cubes = planet.Field.spawnedCubes.ToList();
+        foreach (var c in cubes.Take(cubes.Count - 1))
+            EngineObject.Destroy(c);
+        planet.Host.Step();
+        planet.Host.RunSeconds(2f);
+        var cleared = hub.GameOverPanel!;
+        var next = Centre(cleared, "UnlockButton");
+        planet.Host.Click(next);
+        Assert.True(hub.MapPanel!.ActiveSelf);
+        Assert.True(cleared.ActiveSelf);
+
+        // Every graphic of the completion panel is drawn under the map's backdrop, which is opaque
+        // and spans it, so none of its texts or buttons shows through.
+        var backdrop = hub.MapPanel.GetComponent<Image>()!;
+        Assert.Equal(1f, backdrop.Color.A);
+        var cover = backdrop.RectTransform.ScreenRect;
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current.CollectGraphics(drawn);
+        var at = drawn.FindIndex(d => d.Graphic == backdrop);
+        var beneath = cleared.GetComponentsInChildren<Graphic>();
+        Assert.Contains(beneath, g => g is Text { Value: "PLANET CLEARED!" });
+        foreach (var g in beneath)
+        {
+            Assert.InRange(drawn.FindIndex(d => d.Graphic == g), 0, at - 1);
+            var r = g.RectTransform.ScreenRect;
+            Assert.True(cover.Contains(new System.Numerics.Vector2(r.X, r.Y)) && cover.Contains(new System.Numerics.Vector2(r.XMax, r.YMax)), g.GameObject.Name);
+        }
+        // The pointer over any of it meets the map, and the button beneath no longer acts.
+        foreach (var g in beneath)
+            Assert.True(EventSystem.Current.Raycast(g.RectTransform.ScreenRect.Center)!.Transform.IsChildOf(hub.MapPanel.Transform), g.GameObject.Name);
+        planet.Host.Click(next);
+        Assert.Equal(2, hub.CurrentPlanet);
+        Assert.True(hub.MapPanel.ActiveSelf);
+    }
+
     internal static System.Numerics.Vector2 Centre(GameObject panel, string name)
         => panel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name).ScreenRect.Center;
 }
