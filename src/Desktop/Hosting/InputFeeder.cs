@@ -16,6 +16,8 @@ internal static class InputFeeder
         input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // Raylib's wheel is positive when turned away from the user, as the engine's is.
+        input.AddMouseScroll(Raylib.GetMouseWheelMoveV());
         for (var i = 0; i < Keys.Length; i++)
             input.SetKey(Keys[i].Engine, Raylib.IsKeyDown(Keys[i].Window));
     }

@@ -16,7 +16,7 @@ internal readonly record struct ViewSnapshot(Vector3 Position, Vector3 Forward, 
     public static ViewSnapshot Of(EngineCamera camera, float aspect)
     {
         var t = camera.Transform;
-        return new ViewSnapshot(t.Position, t.Forward, t.Up, camera.FieldOfView,
+        return new ViewSnapshot(t.Position, t.Forward, t.Up, camera.VerticalFieldOfView(aspect),
             Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)), Matrix4x4.Transpose(camera.ViewMatrix));
     }
 

@@ -115,6 +115,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Releases the left mouse button.</summary>
     public void Release() => Runtime.Input.SetMouseButton(0, false);
 
+    /// <summary>Turns the mouse wheel by some notches (positive away from the user) with the pointer at a screen point, then runs one frame.</summary>
+    public void Scroll(float notches, Vector2? at = null)
+    {
+        if (at is { } p)
+            Runtime.Input.SetMousePosition(p);
+        Runtime.Input.AddMouseScroll(new Vector2(0f, notches));
+        Step();
+    }
+
     /// <summary>Holds the left mouse button for the given seconds, then releases it and runs one more frame.</summary>
     public void Hold(float seconds, Vector2? at = null)
     {

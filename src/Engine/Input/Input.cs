@@ -26,6 +26,9 @@ public static class Input
     /// <summary>Pointer position in pixels, bottom-left origin.</summary>
     public static Vector3 MousePosition => Runtime.Current.Input.MousePosition;
 
+    /// <summary>The mouse wheel's movement this frame, in notches (y positive when turned away from the user).</summary>
+    public static Vector2 MouseScrollDelta => Runtime.Current.Input.MouseScrollDelta;
+
     /// <summary>Fingers on the screen.</summary>
     public static int TouchCount => Runtime.Current.Input.TouchCount;
 

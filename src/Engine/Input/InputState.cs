@@ -26,6 +26,8 @@ public sealed class InputState
     private Vector2 mouseHostPosition;
     private Vector2 mousePosition;
     private Vector2 mousePrevPosition;
+    private Vector2 scrollHost;
+    private Vector2 scroll;
     private float vertical;
     private float horizontal;
 
@@ -39,6 +41,16 @@ public sealed class InputState
     {
         if (button >= 0 && button < MouseButtons)
             Set(mouseHost, mouseFlipped, button, held);
+    }
+
+    /// <summary>
+    /// Host: adds a movement of the mouse wheel, in notches (y positive when turned away from the
+    /// user, x sideways). Movements add up until the next frame, which sees them all.
+    /// </summary>
+    public void AddMouseScroll(Vector2 notches)
+    {
+        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y))
+            scrollHost += notches;
     }
 
     /// <summary>Host: sets whether a key is held.</summary>
@@ -66,6 +78,7 @@ public sealed class InputState
         // A press not yet seen by a frame is forgotten too.
         Array.Clear(keysFlipped);
         Array.Clear(mouseFlipped);
+        scrollHost = Vector2.Zero;
         hostTouches.Clear();
     }
 
@@ -77,6 +90,9 @@ public sealed class InputState
         Latch(mouseHost, mouseFlipped, mousePrev, mouseNow);
         mousePrevPosition = mousePosition;
         mousePosition = mouseHostPosition;
+        // Only the first frame of a host pass sees the wheel: later frames of it scroll no further.
+        scroll = scrollHost;
+        scrollHost = Vector2.Zero;
 
         touches.Clear();
         touches.AddRange(hostTouches);
@@ -134,6 +150,9 @@ public sealed class InputState
 
     /// <summary>Pointer position in pixels (bottom-left origin), z 0.</summary>
     public Vector3 MousePosition => new(mousePosition, 0f);
+
+    /// <summary>The mouse wheel's movement since the last frame, in notches (y positive when turned away from the user).</summary>
+    public Vector2 MouseScrollDelta => scroll;
 
     /// <summary>Fingers on the screen this frame.</summary>
     public int TouchCount => touches.Count;

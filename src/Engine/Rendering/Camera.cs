@@ -24,6 +24,22 @@ public sealed class Camera : Behaviour
         set => fieldOfView = float.IsNaN(value) ? 60f : Math.Clamp(value, 1f, 179f);
     }
 
+    /// <summary>
+    /// Whether <see cref="FieldOfView"/> spans the screen's shorter side (default false: it is the
+    /// vertical angle at any shape). When set, a view narrower than it is tall widens its vertical
+    /// angle so that the horizontal one is the field of view; a wider view is unchanged.
+    /// </summary>
+    public bool FieldOfViewOnShorterSide { get; set; }
+
+    /// <summary>The vertical field of view in degrees that a screen of this width over height shows.</summary>
+    public float VerticalFieldOfView(float aspect)
+    {
+        if (!FieldOfViewOnShorterSide || !(aspect > 0f) || aspect >= 1f)
+            return fieldOfView;
+        var half = MathF.Atan(MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f) / aspect);
+        return Math.Min(2f * half / MathEx.Deg2Rad, 179f);
+    }
+
     /// <summary>Distance of the near clipping plane.</summary>
     public float NearClip { get; set; } = 0.1f;
 
@@ -113,7 +129,7 @@ public sealed class Camera : Behaviour
                 0f, 0f, 2f / range, 0f,
                 0f, 0f, -(far + near) / range, 1f);
         }
-        var f = 1f / MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f);
+        var f = 1f / MathF.Tan(VerticalFieldOfView(aspect) * MathEx.Deg2Rad * 0.5f);
         var depth = far - near;
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
@@ -162,7 +178,7 @@ public sealed class Camera : Behaviour
         var ndcX = x / Screen.Width * 2f - 1f;
         var ndcY = y / Screen.Height * 2f - 1f;
         // Half the view's height at this depth: fixed for an orthographic view.
-        var half = Orthographic ? orthographicSize : MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f) * depth;
+        var half = Orthographic ? orthographicSize : MathF.Tan(VerticalFieldOfView(ScreenAspect) * MathEx.Deg2Rad * 0.5f) * depth;
         return new Vector3(ndcX * half * ScreenAspect, ndcY * half, depth);
     }
 
@@ -177,7 +193,7 @@ public sealed class Camera : Behaviour
             return height / (2f * orthographicSize);
         if (!(distance > 1e-4f))
             return 0f;
-        return height / (2f * distance * MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f));
+        return height / (2f * distance * MathF.Tan(VerticalFieldOfView(ScreenAspect) * MathEx.Deg2Rad * 0.5f));
     }
 
     // Guards the projection against planes set in the wrong order or at zero.

@@ -6,8 +6,9 @@ namespace PlanetRail.Engine;
 /// A vertical scroll view. Its own rectangle is the viewport; <see cref="Content"/>, a child
 /// anchored and pivoted at the viewport's top, is moved up and down inside it. A press that
 /// starts on the view (not on something drawn over it) and drags moves the content with the
-/// pointer. Graphics under the view that lie wholly outside the viewport are neither drawn nor
-/// hit; one that crosses its edge is drawn whole, so a view wants opaque bars over its edges.
+/// pointer; the mouse wheel scrolls it while the pointer is over it. Graphics under the
+/// view that lie wholly outside the viewport are neither drawn nor hit; one that crosses its edge
+/// is drawn whole, so a view wants opaque bars over its edges.
 /// </summary>
 public sealed class ScrollRect : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class ScrollRect : Behaviour
 
     /// <summary>The moving part, a child anchored and pivoted at the viewport's top.</summary>
     public RectTransform? Content { get; set; }
+
+    /// <summary>Reference pixels the content moves per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
 
     /// <summary>Where the view stands: 1 shows the content's top, 0 its bottom; clamped to [0, 1].</summary>
     public float VerticalNormalizedPosition
@@ -41,6 +45,10 @@ public sealed class ScrollRect : Behaviour
     protected internal override void Update()
     {
         var pointer = Input.MousePosition;
+        var wheel = Input.MouseScrollDelta.Y;
+        // Turning the wheel away from the user brings the content's upper part into view.
+        if (wheel != 0f && ScrollableHeight > 0f && StartsHere(new Vector2(pointer.X, pointer.Y)))
+            VerticalNormalizedPosition = position + wheel * ScrollSensitivity / ScrollableHeight;
         if (Input.GetMouseButtonDown(0))
         {
             dragging = StartsHere(new Vector2(pointer.X, pointer.Y));

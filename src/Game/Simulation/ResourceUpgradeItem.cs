@@ -93,6 +93,23 @@ public sealed class ResourceUpgradeItem : Behaviour
     public static int PriceAt(ResourceTypeUpgrade record, int level)
         => NumberFormats.LevelPrice(record.StartingPrice, record.PriceIncrementPerLevel, record.DoublePriceAfterNthLevel, level);
 
+    /// <summary>
+    /// Whether the coins pay for this row at <paramref name="level"/> now: its unlock while the
+    /// resource is locked, else its next level unless the row stands at its top level. Read from the
+    /// record, so it holds before the row was first set.
+    /// </summary>
+    internal bool CanBuyAt(MiningGameManager hub, int level)
+    {
+        if (FindRecord(hub) is not { } record)
+            return false;
+        var index = (int)resourceType;
+        var locks = BuildingManager.instance?.ResourcesLockStatus;
+        var locked = locks is not null && index >= 0 && index < locks.Count ? locks[index] : isLocked;
+        if (locked)
+            return hub.CoinCount >= record.UnlockPrice;
+        return !isMax && level < record.MaxLevel && hub.CoinCount >= PriceAt(record, level);
+    }
+
     /// <summary>The coin upgrade button: one level up when the coins cover the price.</summary>
     public void OnClickUpgrade()
     {

@@ -7,7 +7,7 @@ namespace PlanetRail.Simulation;
 /// <summary>
 /// Build mode's resource upgrade panel, one per planet scene, reached through <see cref="instance"/>.
 /// It holds every resource's upgrade level (saved with the planet), refreshes its rows when it
-/// opens, and lights the dot on its opening button whenever some row's purchase can be paid.
+/// opens, and lights the dot on its opening button whenever some row can be bought for coins now.
 /// </summary>
 public sealed class ResourceUpgradesUI : Behaviour
 {
@@ -68,19 +68,17 @@ public sealed class ResourceUpgradesUI : Behaviour
     {
         if (UpgradeResourceRedDot is null || MiningGameManager.instance is not { } hub)
             return;
-        var shown = CanBuyAny(hub.CoinCount);
+        var shown = CanBuyAny(hub);
         if (UpgradeResourceRedDot.ActiveSelf != shown)
             UpgradeResourceRedDot.SetActive(shown);
     }
 
-    // The rows as last set: a maximum level does not hide the dot while its price is covered.
-    private bool CanBuyAny(int coins)
+    // Each row at its stored level and lock, so the dot is right before the panel first fills the rows.
+    private bool CanBuyAny(MiningGameManager hub)
     {
         foreach (var item in resourceUpgradeItems)
         {
-            if (item is null)
-                continue;
-            if (item.isLocked ? coins >= item.UnlockPrice : coins >= item.CurrentPrice)
+            if (item is not null && item.CanBuyAt(hub, LevelOf(item.resourceType)))
                 return true;
         }
         return false;

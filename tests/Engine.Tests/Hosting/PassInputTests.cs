@@ -52,6 +52,35 @@ public class PassInputTests
         Assert.Equal("-", new string(probe.Mouse.ToArray()));
     }
 
+    [Fact]
+    public void Wheel_turns_fed_between_steps_add_up_in_the_first_step_of_the_pass()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<float>();
+        new GameObject("probe").AddComponent<WheelProbe>().Seen = seen;
+        var input = host.Runtime.Input;
+        input.AddMouseScroll(new System.Numerics.Vector2(0f, 2f));
+        input.AddMouseScroll(new System.Numerics.Vector2(0f, -0.5f));
+        host.Advance(3.0 / 60);
+        host.Advance(1.0 / 60);
+        // A pass too short for a step keeps its turn for the next one.
+        input.AddMouseScroll(new System.Numerics.Vector2(0f, 1f));
+        host.Advance(0.4 / 60);
+        host.Advance(0.6 / 60);
+        // A turn fed and then everything released is forgotten.
+        input.AddMouseScroll(new System.Numerics.Vector2(0f, 1f));
+        input.ReleaseAll();
+        host.Advance(1.0 / 60);
+        Assert.Equal(new[] { 1.5f, 0f, 0f, 0f, 1f, 0f }, seen);
+    }
+
+    private sealed class WheelProbe : Behaviour
+    {
+        public List<float> Seen = new();
+
+        protected override void Update() => Seen.Add(Input.MouseScrollDelta.Y);
+    }
+
     private static string Run(string script, bool key)
     {
         using var host = new HeadlessHost();

@@ -63,6 +63,40 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(720, 1280, true)]
+    [InlineData(480, 640, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 1024, true)]
+    [InlineData(720, 1280, false)]
+    public void A_field_of_view_on_the_shorter_side_spans_a_portrait_screens_width_and_a_landscape_screens_height(int width, int height, bool onShorterSide)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        camera.FieldOfView = 90f;
+        camera.FieldOfViewOnShorterSide = onShorterSide;
+
+        // 45° off the axis lies on the edge of the side the field of view spans.
+        if (onShorterSide && width < height)
+        {
+            Assert.Equal(width, camera.WorldToScreenPoint(new Vector3(5, 0, 5)).X, 0.01f);
+            Assert.Equal(2f * MathF.Atan((float)height / width) / MathEx.Deg2Rad, camera.VerticalFieldOfView((float)width / height), Tolerance);
+        }
+        else
+        {
+            Assert.Equal(height, camera.WorldToScreenPoint(new Vector3(0, 5, 5)).Y, 0.01f);
+            Assert.Equal(90f, camera.VerticalFieldOfView((float)width / height));
+        }
+
+        // Rays, screen points and the size of a unit agree with the view drawn.
+        var corner = camera.ScreenPointToRay(new Vector3(width - 10f, height - 10f, 0f));
+        var hit = camera.WorldToScreenPoint(corner.GetPoint(20f));
+        Assert.Equal(width - 10f, hit.X, 0.01f);
+        Assert.Equal(height - 10f, hit.Y, 0.01f);
+        var up = camera.WorldToScreenPoint(new Vector3(0f, 1f, 10f)).Y - camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f)).Y;
+        Assert.Equal(up, camera.PixelsPerUnitAt(10f), 0.01f);
+    }
+
+    [Theory]
     [MemberData(nameof(Placements))]
     public void Screen_to_world_and_back_round_trips(Vector3 position, Vector3 euler)
     {

@@ -113,4 +113,37 @@ public class ScrollRectTests
         f.Drag(new Vector2(640, 360), 70f);
         Assert.Equal(1f, f.View.VerticalNormalizedPosition);
     }
+
+    // The view spans x 440..840 and y 210..510; the wheel moves 60 reference pixels a notch.
+    [Theory]
+    [InlineData(640f, 360f, 1f, -1f, 1f - 60f / 700f)]
+    [InlineData(640f, 300f, 0f, 2f, 120f / 700f)]
+    [InlineData(640f, 360f, 1f, 1f, 1f)]
+    [InlineData(640f, 360f, 0.5f, -100f, 0f)]
+    [InlineData(100f, 360f, 1f, -1f, 1f)]
+    [InlineData(640f, 600f, 0.5f, 1f, 0.5f)]
+    public void The_wheel_scrolls_the_view_under_the_pointer_and_no_other(float x, float y, float from, float notches, float expected)
+    {
+        using var f = new Fixture();
+        f.View.VerticalNormalizedPosition = from;
+        f.Host.Scroll(notches, new Vector2(x, y));
+        Assert.Equal(expected, f.View.VerticalNormalizedPosition, 4);
+        Assert.Equal((1f - expected) * 700f, f.Content.AnchoredPosition.Y, 2);
+
+        // The turn is taken once: the next frame scrolls no further.
+        f.Host.Step();
+        Assert.Equal(expected, f.View.VerticalNormalizedPosition, 4);
+    }
+
+    [Fact]
+    public void The_wheel_over_something_drawn_over_the_view_does_not_scroll_it()
+    {
+        using var f = new Fixture();
+        var cover = UiFactory.CreateCanvas("cover", 1);
+        UiFactory.CreatePanel(cover.Transform, "modal", Color.Black);
+        f.Host.Step();
+        f.View.VerticalNormalizedPosition = 1f;
+        f.Host.Scroll(-1f, new Vector2(640, 360));
+        Assert.Equal(1f, f.View.VerticalNormalizedPosition);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Simulation;
@@ -255,5 +256,38 @@ public class ResearchTreeTests
             Assert.All(tree, d => Assert.True(d.RequiredCoins > 0 && d.RequiredEnergy > 0 && d.RequiredSeconds > 0));
         }
         Assert.Equal(nodes.Count, nodes.Select(d => d.Index).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_tree_while_the_pointer_is_over_it_and_dragging_still_does()
+    {
+        using var s = new ResearchScene();
+        s.Open();
+        var view = Panel.ScrollRect!;
+        float NodeY() => ResearchScene.ButtonOf(101).GameObject.GetComponent<RectTransform>()!.ScreenRect.Y;
+        var bottom = NodeY();
+        var centre = view.ViewportRect.Center;
+
+        // Over the tree's title and over the dimmed planet beside the card the wheel does nothing.
+        s.Host.Scroll(1f, Panel.CurrentResearchTreeNameTxt!.RectTransform.ScreenRect.Center);
+        s.Host.Scroll(1f, new Vector2(4f, s.Host.Runtime.Screen.Height - 4f));
+        Assert.Equal((0f, bottom), (view.VerticalNormalizedPosition, NodeY()));
+
+        // Turned away from the player over the tree, it brings the deeper layers down into view.
+        s.Host.Scroll(1f, centre);
+        Assert.True(view.VerticalNormalizedPosition > 0f);
+        Assert.True(NodeY() < bottom, "layer 0 did not move down");
+        s.Host.Scroll(100f, centre);
+        Assert.Equal(1f, view.VerticalNormalizedPosition);
+        s.Host.Scroll(-100f, centre);
+        Assert.Equal((0f, bottom), (view.VerticalNormalizedPosition, NodeY()));
+
+        s.Scene.Press(centre);
+        s.Host.Step();
+        s.Host.Runtime.Input.SetMousePosition(centre - new Vector2(0f, 80f));
+        s.Host.Step();
+        s.Scene.Release();
+        s.Host.Step();
+        Assert.True(view.VerticalNormalizedPosition > 0f, "a drag no longer scrolls the tree");
     }
 }

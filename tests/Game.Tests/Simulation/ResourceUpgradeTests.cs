@@ -232,47 +232,52 @@ public class ResourceUpgradeTests
         Assert.Equal(1, s.Scene.Played(AudioClipNames.UnlockResource));
     }
 
-    [Fact]
-    public void The_dot_shows_while_some_row_can_be_paid_max_level_included_and_before_the_first_opening()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_dot_shows_exactly_while_some_row_can_be_bought_whether_or_not_the_panel_was_opened(bool opened)
     {
         using var s = new ResourceUpgradeScene();
-        s.Scene.Coins = 0;
-        s.Host.Step();
-        // The rows' prices are zero until the panel first sets them.
-        Assert.True(s.DotShown);
-
-        // Only coal can be afforded in this test.
+        // Only coal is within reach in this test; gold (unlocked) and iron and crystals (locked) never are.
         foreach (var record in s.Scene.Hub.UpgradesDataSO!.ResourceUpgrade.Where(r => r.resourceType != ResourceType.Coal))
             (record.StartingPrice, record.UnlockPrice) = (1_000_000, 1_000_000);
-        s.Open();
-        Assert.False(s.DotShown);
-        var coal = Row(ResourceType.Coal);
-        s.Scene.Coins = coal.CurrentPrice;
-        s.Host.Step();
-        Assert.True(s.DotShown);
-        s.Scene.Coins = coal.CurrentPrice - 1;
-        s.Host.Step();
-        Assert.False(s.DotShown);
+        var coal = s.Record(ResourceType.Coal);
+        var levels = ResourceUpgradeScene.Ui.ResourceTypeLevels;
+        void Refresh()
+        {
+            if (!opened)
+                return;
+            if (s.Panel.ActiveInHierarchy)
+                s.Close();
+            s.Open();
+        }
+        bool DotWith(int coins)
+        {
+            s.Scene.Coins = coins;
+            s.Host.Step();
+            return s.DotShown;
+        }
 
-        // At its top level the row shows no button, yet its covered price still lights the dot.
-        ResourceUpgradeScene.Ui.ResourceTypeLevels[(int)ResourceType.Coal] = 10;
-        s.Close();
-        s.Open();
-        s.Scene.Coins = coal.CurrentPrice;
-        s.Host.Step();
-        Assert.True(coal.isMax);
-        Assert.True(s.DotShown);
+        // A fresh planet with no coins can buy nothing, though no row has been set yet.
+        Refresh();
+        Assert.False(DotWith(0));
+        Assert.Equal((false, true), (DotWith(coal.StartingPrice - 1), DotWith(coal.StartingPrice)));
 
-        // A locked row counts its unlock price instead.
+        // The next level's price at the stored level counts.
+        levels[(int)ResourceType.Coal] = 3;
+        Refresh();
+        var third = ResourceUpgradeItem.PriceAt(coal, 3);
+        Assert.Equal((false, true), (DotWith(third - 1), DotWith(third)));
+
+        // At its top level the row sells nothing more, however many coins there are.
+        levels[(int)ResourceType.Coal] = coal.MaxLevel;
+        Refresh();
+        Assert.False(DotWith(999_999));
+
+        // A locked row counts its unlock price, also at its top level.
         ResourceUpgradeScene.Manager.ResourcesLockStatus[(int)ResourceType.Coal] = true;
-        s.Record(ResourceType.Coal).UnlockPrice = coal.CurrentPrice + 1;
-        s.Close();
-        s.Open();
-        Assert.True(coal.CurrentPrice < coal.UnlockPrice);
-        Assert.False(s.DotShown);
-        s.Scene.Coins = coal.UnlockPrice;
-        s.Host.Step();
-        Assert.True(s.DotShown);
+        Refresh();
+        Assert.Equal((false, true), (DotWith(coal.UnlockPrice - 1), DotWith(coal.UnlockPrice)));
     }
 
     [Fact]
