@@ -13,6 +13,7 @@ public sealed class Camera : Behaviour
     /// <summary>The tag that marks the camera <see cref="Main"/> prefers.</summary>
     public const string MainCameraTag = "MainCamera";
 
+    private float minHorizontalFieldOfView;
     private float fieldOfView = 60f;
     private float orthographicSize = 5f;
     private Color? clearColor;
@@ -25,19 +26,25 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>
-    /// Whether <see cref="FieldOfView"/> spans the screen's shorter side (default false: it is the
-    /// vertical angle at any shape). When set, a view narrower than it is tall widens its vertical
-    /// angle so that the horizontal one is the field of view; a wider view is unchanged.
+    /// The narrowest horizontal angle in degrees the view may show (default 0: none, the vertical
+    /// angle is <see cref="FieldOfView"/> at any shape). A screen too narrow for it widens its
+    /// vertical angle until the horizontal one is this; a wider screen is unchanged.
     /// </summary>
-    public bool FieldOfViewOnShorterSide { get; set; }
+    public float MinHorizontalFieldOfView
+    {
+        get => minHorizontalFieldOfView;
+        set => minHorizontalFieldOfView = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 179f);
+    }
 
     /// <summary>The vertical field of view in degrees that a screen of this width over height shows.</summary>
     public float VerticalFieldOfView(float aspect)
     {
-        if (!FieldOfViewOnShorterSide || !(aspect > 0f) || aspect >= 1f)
+        if (!(minHorizontalFieldOfView > 0f) || !(aspect > 0f))
             return fieldOfView;
-        var half = MathF.Atan(MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f) / aspect);
-        return Math.Min(2f * half / MathEx.Deg2Rad, 179f);
+        var tanHalfMin = MathF.Tan(minHorizontalFieldOfView * MathEx.Deg2Rad * 0.5f);
+        if (MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f) * aspect >= tanHalfMin)
+            return fieldOfView;
+        return Math.Min(2f * MathF.Atan(tanHalfMin / aspect) / MathEx.Deg2Rad, 179f);
     }
 
     /// <summary>Distance of the near clipping plane.</summary>

@@ -88,8 +88,9 @@ public static class PlanetSceneBuilder
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        // A portrait window sees the ring as wide as a square one does, so the train on a wide ring stays in view.
-        camera.FieldOfViewOnShorterSide = true;
+        // A square or portrait window sees the ring as wide as a 4:3 one does, so the train on a
+        // wide ring stays in view while the camera trails it at top speed.
+        camera.MinHorizontalFieldOfView = 64f;
         camera.ClearColor = look.Sky;
         cam.Transform.Position = new Vector3(0f, 6f, -15f);
         cam.Transform.LookAt(Vector3.Zero);

@@ -63,28 +63,29 @@ public class CameraTests
     }
 
     [Theory]
-    [InlineData(720, 1280, true)]
-    [InlineData(480, 640, true)]
-    [InlineData(1280, 720, true)]
-    [InlineData(1024, 1024, true)]
-    [InlineData(720, 1280, false)]
-    public void A_field_of_view_on_the_shorter_side_spans_a_portrait_screens_width_and_a_landscape_screens_height(int width, int height, bool onShorterSide)
+    [InlineData(720, 1280, 90f, true)]
+    [InlineData(480, 640, 90f, true)]
+    [InlineData(1024, 1024, 90f, true)]
+    [InlineData(1280, 720, 90f, false)]
+    [InlineData(720, 1280, 0f, false)]
+    public void A_narrowest_horizontal_angle_widens_a_narrow_screens_view_and_leaves_a_wide_one(int width, int height, float minHorizontal, bool widened)
     {
         using var host = new HeadlessHost(width: width, height: height);
         var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
-        camera.FieldOfView = 90f;
-        camera.FieldOfViewOnShorterSide = onShorterSide;
+        camera.FieldOfView = 60f;
+        camera.MinHorizontalFieldOfView = minHorizontal;
+        var aspect = (float)width / height;
 
-        // 45° off the axis lies on the edge of the side the field of view spans.
-        if (onShorterSide && width < height)
+        if (widened)
         {
+            // 45° off the axis lies on the side edge: the horizontal angle is the narrowest one.
             Assert.Equal(width, camera.WorldToScreenPoint(new Vector3(5, 0, 5)).X, 0.01f);
-            Assert.Equal(2f * MathF.Atan((float)height / width) / MathEx.Deg2Rad, camera.VerticalFieldOfView((float)width / height), Tolerance);
+            Assert.Equal(2f * MathF.Atan(1f / aspect) / MathEx.Deg2Rad, camera.VerticalFieldOfView(aspect), Tolerance);
         }
         else
         {
-            Assert.Equal(height, camera.WorldToScreenPoint(new Vector3(0, 5, 5)).Y, 0.01f);
-            Assert.Equal(90f, camera.VerticalFieldOfView((float)width / height));
+            Assert.Equal(60f, camera.VerticalFieldOfView(aspect));
+            Assert.Equal(height, camera.WorldToScreenPoint(new Vector3(0, 5 * MathF.Tan(MathF.PI / 6f), 5)).Y, 0.01f);
         }
 
         // Rays, screen points and the size of a unit agree with the view drawn.

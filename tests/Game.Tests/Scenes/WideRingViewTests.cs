@@ -1,3 +1,4 @@
+using PlanetRail.Data;
 using PlanetRail.Engine;
 
 namespace PlanetRail.Tests.Scenes;
@@ -10,6 +11,7 @@ public class WideRingViewTests
     [InlineData(1440, 2560)]
     [InlineData(1024, 1024)]
     [InlineData(1280, 720)]
+    [InlineData(800, 600)]
     [InlineData(2560, 480)]
     public void The_train_head_stays_in_view_for_a_lap_of_the_widest_ring_at_any_window_shape(int width, int height)
     {
@@ -24,6 +26,8 @@ public class WideRingViewTests
         // The view glides over to the ring's set-up before the drive.
         planet.Host.RunSeconds(2f);
 
+        // At top speed, where the camera trails the train the most.
+        planet.Speed.SetData(planet.Hub.UpgradesDataSO!.UpgradesData.Single(u => u.upgradeTypes == UpgradeTypes.speed).MaxLevel);
         planet.Press();
         var lap = (float)planet.Track.CalculateLength() / planet.TrainController.followSpeed;
         var camera = Camera.Main!;
