@@ -108,7 +108,11 @@ public sealed class MiningGameManager : Behaviour
         // The tutorial is played once for the whole game: every planet opened after it shows its
         // objectives from the start (after the restore, which may hold a record from before).
         else if (ObjectivesPanel.instance is { } objectives)
+        {
             objectives.CanShowObjective = true;
+            // Filled again now that the hub is registered: the card's build ran before it was.
+            objectives.SetCurrentObject();
+        }
         CurrentPlanet = PlayerPrefs.GetInt(CurrentPlanetKey, 1);
         if (BVManager.instance is { } hub && Exists(hub))
             hub.OnGameStarted(CurrentPlanet);

@@ -236,6 +236,7 @@ public class ObjectiveChainTests
         Assert.True(Panel.Parent!.GameObject.ActiveSelf);
         Assert.False(Panel.mapBtn!.ActiveSelf);
         Assert.Equal("ADD A WAGON", Panel.ObjectNameTxt!.Value);
+        Assert.Same(MiningGameManager.instance!.ResourceTypeIcons[(int)ResourceType.Coins], Panel.RewardIcon!.Sprite);
         // The padlock on the mode button has its reason beside it.
         AssertBuildMode(locked: true);
     }
