@@ -27,6 +27,8 @@ internal static class DesktopHost
         // the largest parts of the start and share nothing. The runtime is handed over whole
         // before its first frame; from then on only this thread touches it.
         var boot = Task.Run(() => Boot(options, folder));
+        // From here on a stop asked by the system closes the game as the window's close does.
+        using var signals = new QuitSignals();
 
         // No multisampling: under software rendering it costs more than the whole cube field.
         var flags = ConfigFlags.ResizableWindow;
@@ -67,7 +69,7 @@ internal static class DesktopHost
             painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
             // World-space labels and popups belong to the main camera's view, under later cameras.
             renderer.AfterMainCamera = painter.DrawWorld;
-            return Loop(options, runtime, renderer, painter, player);
+            return Loop(options, runtime, renderer, painter, player, signals);
         }
         finally
         {
@@ -105,7 +107,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer renderer, UiPainter painter, AudioPlayer? player)
+    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer renderer, UiPainter painter, AudioPlayer? player, QuitSignals signals)
     {
         var frames = options.Frames ?? 0;
         var stats = options.Bench ? new FrameStats(frames) : null;
@@ -118,7 +120,7 @@ internal static class DesktopHost
         {
             if (options.FixedClock ? frame >= frames : false)
                 break;
-            if (Raylib.WindowShouldClose() || runtime.Application.QuitRequested)
+            if (Raylib.WindowShouldClose() || runtime.Application.QuitRequested || signals.Requested)
                 break;
             if (!options.FixedClock)
                 targetFps = ApplyTargetFrameRate(runtime, targetFps);
