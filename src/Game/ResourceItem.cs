@@ -41,8 +41,7 @@ public sealed class ResourceItem : Behaviour
     {
         if (AmountTxt is null || MiningGameManager.instance is not { } hub)
             return;
-        var index = (int)resourceType;
-        var count = index >= 0 && index < hub.ResourceCount.Count ? hub.ResourceCount[index] : 0;
+        var count = hub.CountOf(resourceType);
         if (shownText is not null && count == shownCount && string.Equals(AmountTxt.Value, shownText, StringComparison.Ordinal))
             return;
         shownCount = count;

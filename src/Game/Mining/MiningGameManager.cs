@@ -149,7 +149,14 @@ public sealed class MiningGameManager : Behaviour
     }
 
     /// <summary>The coin balance; 0 while no counts are kept yet.</summary>
-    public int CoinCount => ResourceCount.Count > (int)ResourceType.Coins ? ResourceCount[(int)ResourceType.Coins] : 0;
+    public int CoinCount => CountOf(ResourceType.Coins);
+
+    /// <summary>A resource count; 0 while none is kept for the resource.</summary>
+    public int CountOf(ResourceType type)
+    {
+        var index = (int)type;
+        return index >= 0 && index < ResourceCount.Count ? ResourceCount[index] : 0;
+    }
 
     private IEnumerator ShowLoading()
     {

@@ -289,7 +289,7 @@ public sealed class NPCController : Behaviour
             // The building's production was counted into the resource counts; the load leaves them
             // here, as far as the player has not spent it meanwhile.
             if (Hub is { } hub)
-                hub.AddResource(NPC_carryingResourceType, -Math.Min(load, Held(hub, NPC_carryingResourceType)));
+                hub.AddResource(NPC_carryingResourceType, -Math.Min(load, Math.Max(0, hub.CountOf(NPC_carryingResourceType))));
             building.RemoveNPC(this);
         }
         if (Hub?.ResourceDepositeObjectPosition is { } deposit)
@@ -433,12 +433,6 @@ public sealed class NPCController : Behaviour
     private int CarryCapacity => Manager?.NpcMaxCarryCapacity ?? 0;
 
     private float Speed => Manager?.NpcmoveSpeed ?? 0f;
-
-    private static int Held(MiningGameManager hub, ResourceType type)
-    {
-        var index = (int)type;
-        return index >= 0 && index < hub.ResourceCount.Count ? Math.Max(0, hub.ResourceCount[index]) : 0;
-    }
 
     private static int SellValue(BuildingManager manager, ResourceType type)
     {

@@ -125,7 +125,7 @@ public sealed class ResourceUpgradeItem : Behaviour
         if (MiningGameManager.instance is not { } hub)
             return;
         var diamonds = hub.DiamodsForPrice(CurrentPrice);
-        if (Count(hub, ResourceType.Diamonds) < diamonds)
+        if (hub.CountOf(ResourceType.Diamonds) < diamonds)
             return;
         hub.AddResource(ResourceType.Diamonds, -diamonds);
         LevelUp(hub);
@@ -174,7 +174,7 @@ public sealed class ResourceUpgradeItem : Behaviour
             if (UpgradeButton is not null)
                 UpgradeButton.Interactable = coins >= CurrentPrice;
             if (InstantButton is not null)
-                InstantButton.Interactable = Count(hub, ResourceType.Diamonds) >= hub.DiamodsForPrice(CurrentPrice);
+                InstantButton.Interactable = hub.CountOf(ResourceType.Diamonds) >= hub.DiamodsForPrice(CurrentPrice);
             Show(MaxTxt?.GameObject, false);
             Show(UpgradeButton_parent, true);
             Show(InstantButton_parent, true);
@@ -212,13 +212,6 @@ public sealed class ResourceUpgradeItem : Behaviour
                 return record;
         }
         return null;
-    }
-
-    private static int Count(MiningGameManager hub, ResourceType type)
-    {
-        var counts = hub.ResourceCount;
-        var index = (int)type;
-        return index < counts.Count ? counts[index] : 0;
     }
 
     // Up to seven significant digits without trailing zeros: 10 shows as 10, 12.5 as 12.5.

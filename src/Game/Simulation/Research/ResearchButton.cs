@@ -99,7 +99,7 @@ public sealed class ResearchButton : Behaviour
                 Fill.FillAmount = (float)(elapsed / node.RequiredSeconds);
         }
         if (InstantBtn is { } instant && instant.GameObject.ActiveSelf)
-            instant.Interactable = ResearchPanel.Count(hub, ResourceType.Diamonds) >= hub.DiamodsForTime((int)remainingTime);
+            instant.Interactable = hub.CountOf(ResourceType.Diamonds) >= hub.DiamodsForTime((int)remainingTime);
     }
 
     private void ShowDiamonds(int diamonds)
@@ -139,7 +139,7 @@ public sealed class ResearchButton : Behaviour
         if (ResearchPanel.instance is not { } panel || MiningGameManager.instance is not { } hub || researchData is not { } node)
             return;
         var price = hub.DiamodsForTime((int)remainingTime);
-        if (ResearchPanel.Count(hub, ResourceType.Diamonds) < price)
+        if (hub.CountOf(ResourceType.Diamonds) < price)
             return;
         hub.AddResource(ResourceType.Diamonds, -price);
         if (isForResource)

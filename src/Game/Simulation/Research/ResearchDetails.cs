@@ -19,8 +19,8 @@ internal static class ResearchDetails
         Debug.Log("showing details of " + panel.SelectedBuildingType + " for " + panel.SelectedResearch + " layer " + panel.SelectedLayer + " Index " + panel.SelectedResearchIndex);
         if (panel.SelectedNode() is not { } node || MiningGameManager.instance is not { } hub)
             return;
-        var coins = ResearchPanel.Count(hub, Data.ResourceType.Coins);
-        var energy = ResearchPanel.Count(hub, Data.ResourceType.Energy);
+        var coins = hub.CountOf(Data.ResourceType.Coins);
+        var energy = hub.CountOf(Data.ResourceType.Energy);
         if (panel.CoinsPriceTxt is { } coinText)
         {
             coinText.Value = hub.FormatPrice(node.RequiredCoins);

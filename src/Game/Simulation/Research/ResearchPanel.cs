@@ -109,10 +109,6 @@ public sealed class ResearchPanel : Behaviour
     /// <summary>Seconds since the slot's start on the wall clock.</summary>
     public static double ElapsedSeconds(ResearchSlot slot) => (Application.UtcNow - slot.ResearchStartTime).TotalSeconds;
 
-    /// <summary>A resource count of the hub; 0 while none is kept.</summary>
-    public static int Count(MiningGameManager hub, ResourceType type)
-        => (int)type < hub.ResourceCount.Count ? hub.ResourceCount[(int)type] : 0;
-
     /// <summary>Whether a node of this index and building kind has been completed.</summary>
     public bool IsCompleted(int index, BuildingType kind)
     {
@@ -189,7 +185,7 @@ public sealed class ResearchPanel : Behaviour
             Debug.Log("research already going on");
             return;
         }
-        if (Count(hub, ResourceType.Energy) < node.RequiredEnergy || Count(hub, ResourceType.Coins) < node.RequiredCoins)
+        if (hub.CountOf(ResourceType.Energy) < node.RequiredEnergy || hub.CountOf(ResourceType.Coins) < node.RequiredCoins)
         {
             Debug.LogError("not enough resource");
             return;
