@@ -26,23 +26,13 @@ public static class ResearchEffects
     /// the increment the file carries; a node the tree no longer has raises nothing. Fields only;
     /// the garages made afterwards read them.
     /// </summary>
-    public static void Restore(BuildingManager m, List<ResearchData> completed, List<ResearchData> tree)
+    public static void Restore(BuildingManager m, ResearchPanel panel)
     {
-        foreach (var d in completed)
+        foreach (var d in panel.CompletedResearchList)
         {
-            if (Find(tree, d) is { } node)
+            if (panel.NodeOf(d.ResearchType, d.BuildingType, d.Index) is { } node)
                 Raise(m, node);
         }
-    }
-
-    private static ResearchData? Find(List<ResearchData> tree, ResearchData d)
-    {
-        foreach (var node in tree)
-        {
-            if (node.BuildingType == d.BuildingType && node.ResearchType == d.ResearchType && node.Index == d.Index)
-                return node;
-        }
-        return null;
     }
 
     /// <summary>Raises the field the node's research type names; nothing for a type with no field.</summary>

@@ -160,11 +160,14 @@ public sealed class ResearchPanel : Behaviour
     }
 
     /// <summary>The node a running slot names (research type, building kind and index; not the layer), or none.</summary>
-    public ResearchData? NodeOf(ResearchSlot slot)
+    public ResearchData? NodeOf(ResearchSlot slot) => NodeOf(slot.OnGoingResearchType, slot.buildingType, slot.OnGoingResearchIndex);
+
+    /// <summary>The first node of the tree with this research type, building kind and index (not the layer), or none.</summary>
+    public ResearchData? NodeOf(ResearchType type, BuildingType kind, int index)
     {
         foreach (var d in researchData)
         {
-            if (Runs(slot, d.ResearchType, d.BuildingType, d.Index))
+            if (d.ResearchType == type && d.BuildingType == kind && d.Index == index)
                 return d;
         }
         return null;

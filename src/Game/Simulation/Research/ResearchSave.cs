@@ -59,7 +59,7 @@ public static class ResearchSave
         panel.CompletedResearchList = completed;
         panel.MaxResearchQueue = data.MaxResearchQueue;
         if (BuildingManager.instance is { } manager)
-            ResearchEffects.Restore(manager, completed, panel.researchData);
+            ResearchEffects.Restore(manager, panel);
     }
 
     private static void FreeRepeatedNodes(List<ResearchSlot> slots, string where)
