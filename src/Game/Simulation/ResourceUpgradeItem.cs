@@ -44,9 +44,7 @@ public sealed class ResourceUpgradeItem : Behaviour
     {
         var hub = MiningGameManager.instance;
         var index = (int)resourceType;
-        var locks = BuildingManager.instance?.ResourcesLockStatus;
-        if (locks is not null && index >= 0 && index < locks.Count)
-            isLocked = locks[index];
+        isLocked = LockedNow();
         if (Icon is not null && hub is not null && index >= 0 && index < hub.ResourceTypeIcons.Length)
             Icon.Sprite = hub.ResourceTypeIcons[index];
         var names = LocalizationManager.Instance?.currentLocalization?.ResourceTypeNames;
@@ -102,12 +100,17 @@ public sealed class ResourceUpgradeItem : Behaviour
     {
         if (FindRecord(hub) is not { } record)
             return false;
-        var index = (int)resourceType;
-        var locks = BuildingManager.instance?.ResourcesLockStatus;
-        var locked = locks is not null && index >= 0 && index < locks.Count ? locks[index] : isLocked;
-        if (locked)
+        if (LockedNow())
             return hub.CoinCount >= record.UnlockPrice;
         return !isMax && level < record.MaxLevel && hub.CoinCount >= PriceAt(record, level);
+    }
+
+    // The build manager's lock of the resource; the row's own while the manager keeps none.
+    private bool LockedNow()
+    {
+        var index = (int)resourceType;
+        var locks = BuildingManager.instance?.ResourcesLockStatus;
+        return locks is not null && index >= 0 && index < locks.Count ? locks[index] : isLocked;
     }
 
     /// <summary>The coin upgrade button: one level up when the coins cover the price.</summary>
