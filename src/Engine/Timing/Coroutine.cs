@@ -77,9 +77,7 @@ public sealed class Coroutine
     /// <summary>Whether the routine's current wait is over.</summary>
     internal bool Ready(TimeState time)
     {
-        // A small tolerance keeps waits that are whole numbers of fixed frames exact.
-        const double tolerance = 1e-7;
-        if (time.TimeAsDouble + tolerance < ResumeAtGameTime || time.UnscaledTimeAsDouble + tolerance < ResumeAtRealTime)
+        if (time.WaitTime < ResumeAtGameTime || time.UnscaledTimeAsDouble + TimeState.WaitTolerance < ResumeAtRealTime)
             return false;
         if (WaitingFor is { IsDone: false })
             return false;

@@ -22,6 +22,15 @@ public sealed class TimeState
     /// <summary>Game time since start, in seconds, at full precision.</summary>
     public double TimeAsDouble => time;
 
+    /// <summary>
+    /// How far past its due time a timed wait may be read as done: floating-point sums of fixed
+    /// frames then end a wait of whole frames on its frame, not one later.
+    /// </summary>
+    public const double WaitTolerance = 1e-7;
+
+    /// <summary>Game time as timed waits read it: a wait due at or before this is over.</summary>
+    public double WaitTime => time + WaitTolerance;
+
     /// <summary>Real time since start, in seconds.</summary>
     public float UnscaledTime => (float)unscaledTime;
 

@@ -12,9 +12,6 @@ namespace PlanetRail.Mining;
 /// </summary>
 internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float scaleTime, float scale)
 {
-    // The same tolerance as timed waits, so a coin ends its wait on the same frame as one.
-    private const double WaitTolerance = 1e-7;
-
     private readonly List<Flight> flights = new();
     private readonly Stack<Flight> spareFlights = new();
     private readonly Stack<Coin> spareCoins = new();
@@ -66,7 +63,8 @@ internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float sc
         while (true)
         {
             yield return null;
-            var now = Runtime.Current.Time.TimeAsDouble + WaitTolerance;
+            // Read as timed waits read it, so a coin ends its wait on the same frame as one.
+            var now = Runtime.Current.Time.WaitTime;
             for (var i = 0; i < flights.Count;)
             {
                 var flight = flights[i];

@@ -68,8 +68,8 @@ internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
         while (true)
         {
             yield return null;
-            // The same tolerance as timed waits, so a drop ends its wait on the same frame.
-            var now = Runtime.Current.Time.TimeAsDouble + 1e-7;
+            // Read as timed waits read it, so a drop ends its wait on the same frame.
+            var now = Runtime.Current.Time.WaitTime;
             for (var i = 0; i < waitingDrops.Count;)
             {
                 var (position, material, due) = waitingDrops[i];

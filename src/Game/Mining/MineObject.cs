@@ -205,8 +205,8 @@ public sealed class MineObject : Behaviour
     {
         if (delayEnds is null || delayEnds.Count == 0)
             return;
-        // The same tolerance as timed waits, so a 2 s wait ends on the same frame.
-        var now = Runtime.Current.Time.TimeAsDouble + 1e-7;
+        // Read as timed waits read it, so a 2 s wait ends on the same frame.
+        var now = Runtime.Current.Time.WaitTime;
         while (delayEnds.Count > 0 && delayEnds.Peek() <= now)
         {
             delayEnds.Dequeue();

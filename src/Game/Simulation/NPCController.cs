@@ -23,9 +23,6 @@ public sealed class NPCController : Behaviour
     private const float DepositFlightSeconds = 1.8f;
     private const int CoinsPerSoldUnit = 5;
 
-    // The same allowance the engine's routine waits give, so a wait of whole frames ends on time.
-    private const double WaitTolerance = 1e-7;
-
     public float floatOffset = 3f;
     public Vector3 targetPosition;
     public NPCstate currentState;
@@ -354,7 +351,7 @@ public sealed class NPCController : Behaviour
 
     private void StepWork()
     {
-        if (work == WorkSequence.None || Runtime.Current.Time.TimeAsDouble + WaitTolerance < workDue)
+        if (work == WorkSequence.None || Runtime.Current.Time.WaitTime < workDue)
             return;
         var ended = work;
         work = WorkSequence.None;
