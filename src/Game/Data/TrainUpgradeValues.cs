@@ -17,9 +17,9 @@ public static class TrainUpgradeValues
         {
             upgradeTypes = UpgradeTypes.add,
             MaxLevel = 999,
-            StartingPrice = 100,
-            PriceIncrementPerLevel = 150,
-            DoublePriceAfterNthLevel = 5,
+            StartingPrice = 400,
+            PriceIncrementPerLevel = 1200,
+            DoublePriceAfterNthLevel = 4,
         },
         // Merging: wagons up to level 20 can be merged (damage 3^19 still fits an int); merges come
         // once the train is full, so they rise gently.
@@ -27,9 +27,9 @@ public static class TrainUpgradeValues
         {
             upgradeTypes = UpgradeTypes.merge,
             MaxLevel = 20,
-            StartingPrice = 200,
-            PriceIncrementPerLevel = 100,
-            DoublePriceAfterNthLevel = 10,
+            StartingPrice = 1000,
+            PriceIncrementPerLevel = 1200,
+            DoublePriceAfterNthLevel = 5,
         },
         // Follow speed in track units a second: 2 at level 1 (the train's default), 6.75 at the top.
         new TrainUpgrades
@@ -38,9 +38,9 @@ public static class TrainUpgradeValues
             StartingValue = 1.75f,
             IncreamentPerLevel = 0.25f,
             MaxLevel = 20,
-            StartingPrice = 150,
-            PriceIncrementPerLevel = 150,
-            DoublePriceAfterNthLevel = 5,
+            StartingPrice = 800,
+            PriceIncrementPerLevel = 1600,
+            DoublePriceAfterNthLevel = 4,
         },
         // Cargo pieces: 50 at level 1 (the train's default), 240 at the top: ten layers of the
         // 5x5 cargo grid, well inside the scene's pool of 400 debris pieces.
@@ -50,9 +50,9 @@ public static class TrainUpgradeValues
             StartingValue = 40f,
             IncreamentPerLevel = 10f,
             MaxLevel = 20,
-            StartingPrice = 150,
-            PriceIncrementPerLevel = 100,
-            DoublePriceAfterNthLevel = 5,
+            StartingPrice = 800,
+            PriceIncrementPerLevel = 1200,
+            DoublePriceAfterNthLevel = 4,
         },
     };
 }
