@@ -54,8 +54,8 @@ public sealed record PlanetLook(string Name, Color Core, Color Sky, Color Ambien
             new(MineObjectType.RedTree, CubeShape.RoundTree, new Color(0.88f, 0.3f, 0.22f), new Color(0.42f, 0.26f, 0.16f), 3f, 4000),
             new(MineObjectType.RedTree2, CubeShape.Tree, new Color(0.96f, 0.56f, 0.2f), new Color(0.46f, 0.3f, 0.18f), 2f, 16000),
             new(MineObjectType.GreenTree1, CubeShape.RoundTree, new Color(0.92f, 0.76f, 0.26f), new Color(0.5f, 0.34f, 0.2f), 2f, 54000),
-            new(MineObjectType.GreyRock, CubeShape.Rock, new Color(0.56f, 0.5f, 0.5f), new Color(0.44f, 0.4f, 0.4f), 1.5f, 160000),
-            new(MineObjectType.Fossil, CubeShape.Crystal, new Color(0.7f, 0.4f, 0.86f), new Color(0.5f, 0.42f, 0.46f), 0.5f, 540000),
+            new(MineObjectType.GreyRock, CubeShape.Rock, new Color(0.56f, 0.5f, 0.5f), new Color(0.44f, 0.4f, 0.4f), 2f, 160000),
+            new(MineObjectType.Fossil, CubeShape.Crystal, new Color(0.7f, 0.4f, 0.86f), new Color(0.5f, 0.42f, 0.46f), 1f, 540000),
         },
         (2, 5));
 
