@@ -19,7 +19,7 @@ public static class TrainUpgradeValues
             MaxLevel = 999,
             StartingPrice = 400,
             PriceIncrementPerLevel = 1200,
-            DoublePriceAfterNthLevel = 4,
+            DoublePriceAfterNthLevel = 5,
         },
         // Merging: wagons up to level 20 can be merged (damage 3^19 still fits an int); merges come
         // once the train is full, so they rise gently.
@@ -50,8 +50,8 @@ public static class TrainUpgradeValues
             StartingValue = 40f,
             IncreamentPerLevel = 10f,
             MaxLevel = 20,
-            StartingPrice = 800,
-            PriceIncrementPerLevel = 1200,
+            StartingPrice = 1000,
+            PriceIncrementPerLevel = 1500,
             DoublePriceAfterNthLevel = 4,
         },
     };
