@@ -79,8 +79,10 @@ public class PlanetsTests
         var hub = MiningGameManager.instance!;
         var kinds = hub.spawnCubesOnSphere!.spawnedCubes.Select(c => c!.GetComponent<MineObject>()!.ObjectType).ToHashSet();
         Assert.Equal(look.Kinds.Select(k => k.Type).ToHashSet(), kinds);
-        // Mining a while breaks cubes of this planet without a logged fault.
+        // Mining a while, with a wagon that breaks this planet's cubes at once, breaks cubes without a logged fault.
         host.RunSeconds(8f);
+        foreach (var wagon in hub.FollowSplineAndRotateSphere!.bogeys)
+            wagon.level = PlanetScene.OneHitLevel();
         host.Hold(6f, new System.Numerics.Vector2(640f, 360f));
         Assert.True(hub.TotalDestroyedCubes > 0);
     }
