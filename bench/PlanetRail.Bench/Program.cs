@@ -12,8 +12,6 @@ internal static class Program
             return DriveRun.Run(args.Length > 1 && int.TryParse(args[1], out var d) ? d : 1200);
         if (args.Length > 0 && args[0] == "--base")
             return BusyBaseRun.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 3600);
-        if (Environment.GetEnvironmentVariable("PACING_SAMPLE") is { } sample)
-            Pacing.PlanetLog.SampleMinutes = double.Parse(sample, System.Globalization.CultureInfo.InvariantCulture);
         if (args.Length > 0 && args[0] == "--pacing")
             return Pacing.PacingRun.Run(args.Length > 1 && int.TryParse(args[1], out var p) ? p : Pacing.PacingRun.LastPlanet);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

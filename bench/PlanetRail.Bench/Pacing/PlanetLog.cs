@@ -46,14 +46,11 @@ internal sealed class PlanetLog
     /// <summary>One line a game minute: how far the planet and the train have come.</summary>
     public List<string> Minutes { get; } = new();
 
-    /// <summary>Game minutes between two lines of <see cref="Minutes"/>.</summary>
-    public static double SampleMinutes = 1;
-
     public void Sample(MiningGameManager hub, int coins)
     {
         var levels = string.Join(" ", hub.allUpgradeButtons.Select(b => $"{b.upgradeType} {b.CurrentLevel}"));
         var wagons = string.Join(",", hub.FollowSplineAndRotateSphere?.bogeys.Select(b => b.level) ?? Enumerable.Empty<int>());
-        Minutes.Add($"{(Minutes.Count + 1) * SampleMinutes,5:F1} min: {ClearedShare(hub),4:P0} gone, circle {hub.spawnCubesOnSphere?.CurrentCircle}, "
+        Minutes.Add($"{Minutes.Count + 1,3} min: {ClearedShare(hub),4:P0} gone, circle {hub.spawnCubesOnSphere?.CurrentCircle}, "
             + $"earned {Spent + coins}, {levels}, wagons {wagons}");
     }
 

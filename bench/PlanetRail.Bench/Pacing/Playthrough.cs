@@ -77,7 +77,7 @@ internal sealed class Playthrough
             }
             if (player.Minutes - log.StartMinute > giveUpMinutes)
                 return;
-            if (player.Minutes - log.StartMinute >= (log.Minutes.Count + 1) * PlanetLog.SampleMinutes)
+            if (player.Minutes - log.StartMinute >= log.Minutes.Count + 1)
                 log.Sample(hub, player.Coins);
             if (player.Seconds >= nextDecision)
             {

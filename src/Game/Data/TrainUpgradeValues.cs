@@ -2,10 +2,12 @@ namespace PlanetRail.Data;
 
 /// <summary>
 /// The train upgrade records of the upgrade data asset. The buttons start at level 1, so a
-/// record's level-1 value is the train's own default. Prices are set against the deposit
-/// income (pieces × (circle ÷ 2) × 12 coins: a few hundred to a couple of thousand per early
-/// trip, roughly a hundred thousand over a whole planet): the first levels cost about one
-/// trip, and doubling every few levels keeps a planet from buying everything.
+/// record's level-1 value is the train's own default. Prices are set against the deposit income
+/// (pieces × (circle ÷ 2) × 12 coins: a few hundred a trip near the pole, tens of thousands once
+/// full loads come from the wide rings, millions over a planet) and checked with the bench's
+/// scripted player (`--pacing`): the first wagon comes after a trip or two, speed and capacity
+/// reach their top level only once most of a planet is mined, and wagons and merges, doubling
+/// every six purchases, are still worth saving for when the last cubes go.
 /// </summary>
 public static class TrainUpgradeValues
 {
@@ -19,17 +21,16 @@ public static class TrainUpgradeValues
             MaxLevel = 999,
             StartingPrice = 400,
             PriceIncrementPerLevel = 1200,
-            DoublePriceAfterNthLevel = 5,
+            DoublePriceAfterNthLevel = 6,
         },
-        // Merging: wagons up to level 20 can be merged (damage 3^19 still fits an int); merges come
-        // once the train is full, so they rise gently.
+        // Merging: wagons up to level 20 can be merged (damage 3^19 still fits an int).
         new TrainUpgrades
         {
             upgradeTypes = UpgradeTypes.merge,
             MaxLevel = 20,
             StartingPrice = 1000,
             PriceIncrementPerLevel = 1200,
-            DoublePriceAfterNthLevel = 5,
+            DoublePriceAfterNthLevel = 6,
         },
         // Follow speed in track units a second: 2 at level 1 (the train's default), 6.75 at the top.
         new TrainUpgrades
@@ -51,7 +52,7 @@ public static class TrainUpgradeValues
             IncreamentPerLevel = 10f,
             MaxLevel = 20,
             StartingPrice = 1000,
-            PriceIncrementPerLevel = 1500,
+            PriceIncrementPerLevel = 1700,
             DoublePriceAfterNthLevel = 4,
         },
     };

@@ -87,6 +87,23 @@ public class PlanetsTests
         Assert.True(hub.TotalDestroyedCubes > 0);
     }
 
+    [Theory]
+    [MemberData(nameof(Planets))]
+    public void A_planets_cubes_grow_harder_from_the_pole_down_and_its_last_cubes_are_its_hardest_kind(int index)
+    {
+        using var host = new HeadlessHost();
+        GameBoot.Start(host.Runtime, index);
+        var hub = MiningGameManager.instance!;
+        var health = hub.UpgradesDataSO!.MineObjectData.ToDictionary(r => r.mineType, r => r.MaxHealth);
+        // Builder order is circle by circle from the pole: fifths of the field, top to bottom.
+        var cubes = hub.spawnCubesOnSphere!.spawnedCubes.Select(c => health[c!.GetComponent<MineObject>()!.ObjectType]).ToList();
+        var fifths = Enumerable.Range(0, 5).Select(i => cubes.Skip(i * cubes.Count / 5).Take(cubes.Count / 5).Average()).ToList();
+        for (var i = 1; i < fifths.Count; i++)
+            Assert.True(fifths[i] > fifths[i - 1], $"Fifth {i + 1} averages {fifths[i]:F0} health after {fifths[i - 1]:F0}.");
+        Assert.Equal(health.Values.Max(), cubes[^1]);
+        Assert.Equal(health.Values.Min(), cubes[0]);
+    }
+
     private static RectTransform Named(GameObject panel, string name)
         => panel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
 }
