@@ -22,9 +22,6 @@ internal sealed class Driver
 
     public Driver(GamePlayer player) => this.player = player;
 
-    /// <summary>Pieces sold so far.</summary>
-    public int PiecesSold { get; private set; }
-
     public int Stops { get; private set; }
 
     /// <summary>One frame of driving, with a stop when the train is over the depot with cargo.</summary>
@@ -42,7 +39,6 @@ internal sealed class Driver
         else if (WantsToSell(train, player.Seconds - heldSince))
         {
             soldThisPass = true;
-            PiecesSold += train.collectedDebris.Count;
             Stops++;
             player.Drive(false);
             player.Step();

@@ -15,7 +15,7 @@ internal sealed class Playthrough
 
     private readonly string dataPath;
     private readonly bool followObjectives;
-    private readonly List<(double Minute, string Folder)> snapshots = new();
+    private readonly List<(int Planet, double Minute, string Folder)> snapshots = new();
 
     public Playthrough(string dataPath, bool followObjectives)
     {
@@ -29,7 +29,7 @@ internal sealed class Playthrough
     public List<PlanetLog> Planets { get; } = new();
 
     /// <summary>A copy of the data folder is kept after the first stop past this many minutes of a planet.</summary>
-    public void KeepFolderAt(int planet, double minute, string folder) => snapshots.Add((planet * 1000 + minute, folder));
+    public void KeepFolderAt(int planet, double minute, string folder) => snapshots.Add((planet, minute, folder));
 
     /// <summary>Plays until <paramref name="lastPlanet"/> is cleared, or a planet takes longer than <paramref name="giveUpMinutes"/>.</summary>
     public void Play(int lastPlanet, double giveUpMinutes)
@@ -103,8 +103,8 @@ internal sealed class Playthrough
     {
         for (var i = snapshots.Count - 1; i >= 0; i--)
         {
-            var (at, folder) = snapshots[i];
-            if (planet * 1000 + minute < at)
+            var (at, after, folder) = snapshots[i];
+            if (planet < at || planet == at && minute < after)
                 continue;
             Copy(dataPath, folder);
             snapshots.RemoveAt(i);

@@ -27,9 +27,9 @@ internal sealed class UpgradeShopper
     /// <summary>Looks at the upgrade bar and buys what it can, one click after another.</summary>
     public void Shop(MiningGameManager hub)
     {
-        for (var i = 0; i < 20 && BuyOne(hub); i++)
-        {
-        }
+        var clicks = 0;
+        while (clicks < 20 && BuyOne(hub))
+            clicks++;
     }
 
     // The cheapest affordable upgrade; true when a click bought it.
@@ -60,9 +60,6 @@ internal sealed class UpgradeShopper
         log.Spent += price;
         return true;
     }
-
-    /// <summary>Starts the wait afresh (a new planet's first coins are still to come).</summary>
-    public void Restart() => waitingSince = player.Seconds;
 
     /// <summary>The wait since the last purchase, as the planet ends.</summary>
     public void Close() => log.NoteWait((player.Seconds - waitingSince) / 60.0);
