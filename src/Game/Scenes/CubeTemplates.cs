@@ -25,7 +25,7 @@ internal static class CubeTemplates
     /// by circle from the pole. One template per cube place, every turn a single cube (volume 1
     /// each, so every quota is 0 and a turn lays one cube): the kinds lie in layers from the pole
     /// down in the order given, each as deep as its volume's share, and mix where two layers meet.
-    /// The shuffle is fixed, so the planet looks the same on every start.
+    /// The blend is drawn from a fixed seed, so the planet looks the same on every start.
     /// </summary>
     public static (GameObject?[] Prefabs, float[] Volumes) Mix(IReadOnlyList<CubeKind> kinds, GameObject[] templates, int places)
     {
