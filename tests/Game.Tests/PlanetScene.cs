@@ -228,12 +228,14 @@ internal sealed class PlanetScene : IDisposable
         return DriveToDepotAndStop();
     }
 
-    /// <summary>A first visit: the landing, some mining, a stop that saves, and quitting.</summary>
+    /// <summary>A first visit: the landing, some mining that breaks cubes (with wagons that break them at once), a stop that saves, and quitting.</summary>
     public void FirstVisit()
     {
         Open();
         RunPastLanding();
+        BreakAtOnce();
         Hold(6f);
+        Assert.True(Hub.TotalDestroyedCubes > 0, "The first visit broke no cube.");
         Host.Runtime.Quit();
     }
 
@@ -303,6 +305,26 @@ internal sealed class PlanetScene : IDisposable
                 train.SpawnBogey(levels[i]);
         }
     }
+
+    /// <summary>
+    /// The lowest wagon level whose one hit breaks the hardest cube kind of the open planet's
+    /// records, whatever its health is tuned to.
+    /// </summary>
+    public static int OneHitLevel()
+    {
+        var hub = OpenHub();
+        var hardest = hub.UpgradesDataSO!.MineObjectData.Max(r => r.MaxHealth);
+        var level = 1;
+        while (hub.getDamageByLevel(level) < hardest)
+            level++;
+        return level;
+    }
+
+    /// <summary>
+    /// Raises every wagon the train has to <see cref="OneHitLevel"/>: a held train then breaks each
+    /// cube in its reach at the first hit, for tests about what breaking leads to rather than how long it takes.
+    /// </summary>
+    public void BreakAtOnce() => SetWagons(Enumerable.Repeat(OneHitLevel(), TrainController.bogeys.Count).ToArray());
 
     public void Dispose()
     {

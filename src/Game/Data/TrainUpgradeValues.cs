@@ -2,10 +2,12 @@ namespace PlanetRail.Data;
 
 /// <summary>
 /// The train upgrade records of the upgrade data asset. The buttons start at level 1, so a
-/// record's level-1 value is the train's own default. Prices are set against the deposit
-/// income (pieces × (circle ÷ 2) × 12 coins: a few hundred to a couple of thousand per early
-/// trip, roughly a hundred thousand over a whole planet): the first levels cost about one
-/// trip, and doubling every few levels keeps a planet from buying everything.
+/// record's level-1 value is the train's own default. Prices are set against the deposit income
+/// (pieces × (circle ÷ 2) × 12 coins: a few hundred a trip near the pole, tens of thousands once
+/// full loads come from the wide rings, millions over a planet) and checked with the bench's
+/// scripted player (`--pacing`): the first wagon comes after a trip or two, speed and capacity
+/// reach their top level only once most of a planet is mined, and wagons and merges, doubling
+/// every six purchases, are still worth saving for when the last cubes go.
 /// </summary>
 public static class TrainUpgradeValues
 {
@@ -17,19 +19,18 @@ public static class TrainUpgradeValues
         {
             upgradeTypes = UpgradeTypes.add,
             MaxLevel = 999,
-            StartingPrice = 100,
-            PriceIncrementPerLevel = 150,
-            DoublePriceAfterNthLevel = 5,
+            StartingPrice = 400,
+            PriceIncrementPerLevel = 1200,
+            DoublePriceAfterNthLevel = 6,
         },
-        // Merging: wagons up to level 20 can be merged (damage 3^19 still fits an int); merges come
-        // once the train is full, so they rise gently.
+        // Merging: wagons up to level 20 can be merged (damage 3^19 still fits an int).
         new TrainUpgrades
         {
             upgradeTypes = UpgradeTypes.merge,
             MaxLevel = 20,
-            StartingPrice = 200,
-            PriceIncrementPerLevel = 100,
-            DoublePriceAfterNthLevel = 10,
+            StartingPrice = 1000,
+            PriceIncrementPerLevel = 1200,
+            DoublePriceAfterNthLevel = 6,
         },
         // Follow speed in track units a second: 2 at level 1 (the train's default), 6.75 at the top.
         new TrainUpgrades
@@ -38,9 +39,9 @@ public static class TrainUpgradeValues
             StartingValue = 1.75f,
             IncreamentPerLevel = 0.25f,
             MaxLevel = 20,
-            StartingPrice = 150,
-            PriceIncrementPerLevel = 150,
-            DoublePriceAfterNthLevel = 5,
+            StartingPrice = 800,
+            PriceIncrementPerLevel = 1600,
+            DoublePriceAfterNthLevel = 4,
         },
         // Cargo pieces: 50 at level 1 (the train's default), 240 at the top: ten layers of the
         // 5x5 cargo grid, well inside the scene's pool of 400 debris pieces.
@@ -50,9 +51,9 @@ public static class TrainUpgradeValues
             StartingValue = 40f,
             IncreamentPerLevel = 10f,
             MaxLevel = 20,
-            StartingPrice = 150,
-            PriceIncrementPerLevel = 100,
-            DoublePriceAfterNthLevel = 5,
+            StartingPrice = 1000,
+            PriceIncrementPerLevel = 1700,
+            DoublePriceAfterNthLevel = 4,
         },
     };
 }

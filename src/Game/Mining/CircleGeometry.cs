@@ -27,6 +27,16 @@ internal readonly struct CircleGeometry(float sphereRadius, float cubeSize, floa
         return (int)MathF.Floor(cos * sphereRadius * 2f * MathF.PI / CubePitch);
     }
 
+    /// <summary>Cube places the builder fills: circle <paramref name="skipCircles"/> down to the last above the ten empty circles of the south.</summary>
+    public int FieldPlaces(int skipCircles)
+    {
+        var circles = CircleCount();
+        var places = 0;
+        for (var k = skipCircles; k <= circles - 11; k++)
+            places += Math.Max(0, PlaceCount(k, circles));
+        return places;
+    }
+
     /// <summary>Offset of place j (of <paramref name="places"/>) on circle k from the centre, in the ring's frame.</summary>
     public Vector3 PlaceOffset(int k, int j, int places, int circles)
     {

@@ -16,46 +16,50 @@ internal static class CubeTemplates
     private static readonly float[] StagePercentages = { 40f, 70f, 100f };
     private static readonly float[] StageScales = { 0.55f, 0.8f, 1f };
 
-    // More turns than the field has cubes: every turn then lays a single cube.
-    private const int MixLength = 1200;
+    // How far, as a share of the field, a kind reaches into its neighbours' layers.
+    private const float LayerBlend = 0.05f;
     private const int MixSeed = 7;
 
     /// <summary>
-    /// The builder lays its templates in turns, each for its share of the field in a row. A long
-    /// shuffled list of the kinds, weighted by their volumes, gives every turn one cube, so the
-    /// kinds mix over the whole planet in small patches instead of bands.
+    /// The builder lays its templates in turns, each for its share of the field in a row, circle
+    /// by circle from the pole. One template per cube place, every turn a single cube (volume 1
+    /// each, so every quota is 0 and a turn lays one cube): the kinds lie in layers from the pole
+    /// down in the order given, each as deep as its volume's share, and mix where two layers meet.
+    /// The blend is drawn from a fixed seed, so the planet looks the same on every start.
     /// </summary>
-    public static (GameObject?[] Prefabs, float[] Volumes) Mix(IReadOnlyList<CubeKind> kinds, GameObject[] templates)
+    public static (GameObject?[] Prefabs, float[] Volumes) Mix(IReadOnlyList<CubeKind> kinds, GameObject[] templates, int places)
     {
         var total = 0f;
         foreach (var k in kinds)
             total += k.Volume;
-        var prefabs = new GameObject?[MixLength];
-        var n = 0;
-        for (var i = 0; i < kinds.Count && n < MixLength; i++)
-        {
-            var count = (int)MathF.Round(MixLength * kinds[i].Volume / total);
-            for (var c = 0; c < count && n < MixLength; c++)
-                prefabs[n++] = templates[i];
-        }
-        while (n < MixLength)
-            prefabs[n++] = templates[0];
-        // A fixed shuffle: the planet looks the same on every start.
         var random = new System.Random(MixSeed);
-        for (var i = MixLength - 1; i > 0; i--)
+        var prefabs = new GameObject?[Math.Max(1, places)];
+        for (var i = 0; i < prefabs.Length; i++)
         {
-            var j = random.Next(i + 1);
-            (prefabs[i], prefabs[j]) = (prefabs[j], prefabs[i]);
+            var depth = (i + 0.5f) / prefabs.Length + ((float)random.NextDouble() * 2f - 1f) * LayerBlend;
+            prefabs[i] = templates[LayerAt(kinds, depth * total)];
         }
-        var volumes = new float[MixLength];
+        var volumes = new float[prefabs.Length];
         Array.Fill(volumes, 1f);
         return (prefabs, volumes);
+    }
+
+    // The kind whose layer holds a depth measured in volume from the pole.
+    private static int LayerAt(IReadOnlyList<CubeKind> kinds, float depth)
+    {
+        for (var i = 0; i < kinds.Count - 1; i++)
+        {
+            depth -= kinds[i].Volume;
+            if (depth < 0f)
+                return i;
+        }
+        return kinds.Count - 1;
     }
 
     public static MineObjectData RecordFor(CubeKind kind, GameObject smoke) => new()
     {
         mineType = kind.Type,
-        MaxHealth = IsPlant(kind.Shape) ? 3 : 6,
+        MaxHealth = kind.Health,
         DoFlash = true,
         HitSmokeEffect = smoke,
         randomSizeOffset = true,
@@ -107,7 +111,7 @@ internal static class CubeTemplates
         };
     }
 
-    // Trees and cacti are soft: the plant takes fewer hits and every one stands at its own turn.
+    // Every plant stands at its own turn.
     private static bool IsPlant(CubeShape shape) => shape is CubeShape.Tree or CubeShape.RoundTree or CubeShape.Cactus;
 
     // A plant: full, then a smaller one, then a stump.

@@ -130,7 +130,8 @@ public static class PlanetSceneBuilder
             templates[i] = CubeTemplates.Build(look.Kinds[i], flash);
             data.MineObjectData.Add(CubeTemplates.RecordFor(look.Kinds[i], smoke));
         }
-        (field.cubePrefabs, field.cubeVolumes) = CubeTemplates.Mix(look.Kinds, templates);
+        (field.cubePrefabs, field.cubeVolumes) = CubeTemplates.Mix(look.Kinds, templates, field.Geometry.FieldPlaces(field.skipCircles));
+        (field.MinDebrisCountPerMineObject, field.MaxDebrisCountPerMineObject) = (look.DebrisPerCube.Min, look.DebrisPerCube.Max);
         field.SpawnCubes();
 
         field.splineComputer = TrackBuilder.Build(planet.Transform);

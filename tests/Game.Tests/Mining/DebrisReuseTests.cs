@@ -53,6 +53,8 @@ public class DebrisReuseTests
     {
         using var planet = new PlanetScene();
         var host = planet.Host;
+        // Wagons that break cubes at once take the drive down the planet, dropping debris enough to outgrow the pool.
+        planet.BreakAtOnce();
         var updatersAtStart = host.Runtime.Lifecycle.UpdaterCount;
         var pooled = Pieces(host);
         var mostInUse = 0;

@@ -48,7 +48,7 @@ public class ObjectiveChainTests
         planet.Click(planet.ModeButton);
         Assert.True(planet.Hub.IsMiningGamePlayActive);
 
-        planet.Coins = 1000;
+        planet.Coins = planet.Add.CurrentPrice;
         var requested = Now(planet);
         planet.Click(planet.Add);
         var (after, paid) = RunToAdvance(planet, AllObjectives.ADD_A_WAGON, requested);
@@ -57,7 +57,7 @@ public class ObjectiveChainTests
         Assert.Equal(Reward(AllObjectives.ADD_A_WAGON), paid);
         AssertBuildMode(locked: true);
 
-        planet.Coins = 1000;
+        planet.Coins = planet.Merge.CurrentPrice;
         requested = Now(planet);
         planet.Click(planet.Merge);
         (after, paid) = RunToAdvance(planet, AllObjectives.MERGE_WAGON, requested);

@@ -25,11 +25,13 @@ public class FrameRateTests
         Assert.Equal(at60, CubesBrokenHolding(frames));
     }
 
-    // Lands, then holds at the centre while frames of the given lengths (in turn) fill the held seconds.
+    // Lands, then holds at the centre while frames of the given lengths (in turn) fill the held
+    // seconds; the wagons break a cube at its first hit, so many break in the time.
     private static (int Broken, int Steps) CubesBrokenHolding(double[] frames)
     {
         using var planet = new PlanetScene(pastLanding: true);
         var host = planet.Host;
+        planet.BreakAtOnce();
         planet.Press();
         var startFrame = host.Runtime.Time.FrameCount;
         var elapsed = 0.0;

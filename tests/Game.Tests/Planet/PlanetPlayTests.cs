@@ -40,6 +40,8 @@ public class PlanetPlayTests
         Assert.All(Cubes(field), c => Assert.Equal(c.maxHealth, c.currentHealth));
 
         // Every frame: a cube that has just broken has no standing cube of the circle above over it.
+        // The wagons break a cube at its first hit, so only a cover keeps a cube in reach standing.
+        planet.BreakAtOnce();
         planet.Press();
         var broken = new HashSet<MineObject>();
         for (var frame = 0; frame < host.FramesFor(12f); frame++)

@@ -47,6 +47,8 @@ public class RestoreFaultTests
         Assert.All(planet.Hub.ResourceCount, c => Assert.True(c >= 0));
         var destroyed = planet.Hub.TotalDestroyedCubes;
         Assert.True(destroyed >= 0);
+        // Wagons that break cubes at once, also where a repaired level brought a wagon back at level 1.
+        planet.BreakAtOnce();
         planet.MineAndSell();
         Assert.True(planet.Hub.TotalDestroyedCubes > destroyed);
         Assert.True(planet.Coins > 0);
@@ -136,6 +138,7 @@ public class RestoreFaultTests
         Directory.CreateDirectory(path);
         planet.Open();
         planet.RunPastLanding();
+        planet.BreakAtOnce();
         planet.Hold(3f);
         planet.Hold(3f);
 

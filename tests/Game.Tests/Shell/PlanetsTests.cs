@@ -79,10 +79,29 @@ public class PlanetsTests
         var hub = MiningGameManager.instance!;
         var kinds = hub.spawnCubesOnSphere!.spawnedCubes.Select(c => c!.GetComponent<MineObject>()!.ObjectType).ToHashSet();
         Assert.Equal(look.Kinds.Select(k => k.Type).ToHashSet(), kinds);
-        // Mining a while breaks cubes of this planet without a logged fault.
+        // Mining a while, with a wagon that breaks this planet's cubes at once, breaks cubes without a logged fault.
         host.RunSeconds(8f);
+        foreach (var wagon in hub.FollowSplineAndRotateSphere!.bogeys)
+            wagon.level = PlanetScene.OneHitLevel();
         host.Hold(6f, new System.Numerics.Vector2(640f, 360f));
         Assert.True(hub.TotalDestroyedCubes > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Planets))]
+    public void A_planets_cubes_grow_harder_from_the_pole_down_and_its_last_cubes_are_its_hardest_kind(int index)
+    {
+        using var host = new HeadlessHost();
+        GameBoot.Start(host.Runtime, index);
+        var hub = MiningGameManager.instance!;
+        var health = hub.UpgradesDataSO!.MineObjectData.ToDictionary(r => r.mineType, r => r.MaxHealth);
+        // Builder order is circle by circle from the pole: fifths of the field, top to bottom.
+        var cubes = hub.spawnCubesOnSphere!.spawnedCubes.Select(c => health[c!.GetComponent<MineObject>()!.ObjectType]).ToList();
+        var fifths = Enumerable.Range(0, 5).Select(i => cubes.Skip(i * cubes.Count / 5).Take(cubes.Count / 5).Average()).ToList();
+        for (var i = 1; i < fifths.Count; i++)
+            Assert.True(fifths[i] > fifths[i - 1], $"Fifth {i + 1} averages {fifths[i]:F0} health after {fifths[i - 1]:F0}.");
+        Assert.Equal(health.Values.Max(), cubes[^1]);
+        Assert.Equal(health.Values.Min(), cubes[0]);
     }
 
     private static RectTransform Named(GameObject panel, string name)

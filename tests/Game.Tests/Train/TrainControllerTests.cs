@@ -65,7 +65,8 @@ public class TrainControllerTests
         var train = planet.TrainController;
         // Drives down to a ring that is wide against the wagon spacing, there takes on three more
         // wagons, and looks at a frame that left the track where it was, so the chain has been
-        // laid along this very track.
+        // laid along this very track. Wagons that break cubes at once clear the rings on the way down.
+        planet.BreakAtOnce();
         planet.Press();
         planet.RunUntil(() => planet.Track.CalculateLength() >= MathF.Tau * 4.0 * train.bogeyOffset, "a wide ring");
         planet.SetWagons(1, 1, 1, 1);
