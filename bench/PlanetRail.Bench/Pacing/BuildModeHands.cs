@@ -90,7 +90,6 @@ internal sealed class BuildModeHands
             player.Click(GamePlayer.Find(panel.ResearchPanelUI, "NextTreeButton"));
         var nodeButton = panel.researchItemsInstances.SelectMany(r => r.researchButtons)
             .FirstOrDefault(b => b.GameObject.ActiveInHierarchy && b.researchData?.Index == node.Index);
-        var running = panel.ReSearchSlots.Count(s => s.IsResearchGoingOn);
         if (player.Click(nodeButton?._researchButton))
         {
             player.Step();
@@ -98,7 +97,7 @@ internal sealed class BuildModeHands
         }
         player.Step();
         player.Click(GamePlayer.Find(panel.ResearchPanelUI, "CloseButton"));
-        return panel.ReSearchSlots.Count(s => s.IsResearchGoingOn) > running;
+        return panel.IsRunning(node);
     }
 
     // Screen points over cleared ground on the side the camera sees, nearest a building first

@@ -86,7 +86,7 @@ internal sealed class ObjectiveFollower
     private static Building? Windmill() => BuildingManager.instance?.placedBuildings.FirstOrDefault(b => b.buildingType == BuildingType.WindMill);
 
     // The price the screen shows for what the objective asks: the shop's price, the row's unlock
-    // price, or the first node of the tree (nothing while that tree already has research running).
+    // price, or the first node of the tree (nothing while that node runs or once it is done).
     private static (int Coins, int Energy) Needs(MiningGameManager hub, AllObjectives objective)
     {
         switch (objective)
@@ -101,8 +101,7 @@ internal sealed class ObjectiveFollower
                 return (hub.UpgradesDataSO?.ResourceUpgrade.FirstOrDefault(r => r.resourceType == ResourceType.Iron)?.UnlockPrice ?? 0, 0);
         }
         if (FirstNode(objective) is not { } node || ResearchPanel.instance is not { } panel
-            || panel.ReSearchSlots.Any(s => s.IsResearchGoingOn && s.buildingType == node.BuildingType)
-            || panel.CompletedResearchList.Any(d => d.BuildingType == node.BuildingType))
+            || panel.IsRunning(node) || panel.IsCompleted(node.Index, node.BuildingType))
             return (0, 0);
         return (node.RequiredCoins, node.RequiredEnergy);
     }

@@ -97,7 +97,7 @@ internal sealed class Playthrough
 
     // The cheapest upgrade the bar offers, affordable or not.
     private static int CheapestOffer(MiningGameManager hub)
-        => hub.allUpgradeButtons.Where(b => b.CanUpgrade && GamePlayer.Usable(b.UpgradeBtn)).Select(b => b.CurrentPrice).DefaultIfEmpty(0).Min();
+        => hub.allUpgradeButtons.Where(UpgradeShopper.Offered).Select(b => b.CurrentPrice).DefaultIfEmpty(0).Min();
 
     private void KeepFolders(int planet, double minute)
     {

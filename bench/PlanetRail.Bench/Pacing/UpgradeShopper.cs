@@ -30,12 +30,12 @@ internal sealed class UpgradeShopper
         var clicks = 0;
         while (clicks < 20 && BuyOne(hub))
             clicks++;
+        NoteLastLevels(hub);
     }
 
     // The cheapest affordable upgrade; true when a click bought it.
     private bool BuyOne(MiningGameManager hub)
     {
-        NoteLastLevels(hub);
         var coins = player.Coins;
         UpgradeButton? cheapest = null;
         foreach (var button in hub.allUpgradeButtons)
@@ -64,8 +64,8 @@ internal sealed class UpgradeShopper
     /// <summary>The wait since the last purchase, as the planet ends.</summary>
     public void Close() => log.NoteWait((player.Seconds - waitingSince) / 60.0);
 
-    // What the button shows: its price (not the MAX label) on a usable button.
-    private static bool Offered(UpgradeButton button) => button.CanUpgrade && GamePlayer.Usable(button.UpgradeBtn);
+    /// <summary>What the button shows: its price (not the MAX label) on a usable button.</summary>
+    public static bool Offered(UpgradeButton button) => button.CanUpgrade && GamePlayer.Usable(button.UpgradeBtn);
 
     private void NoteLastLevels(MiningGameManager hub)
     {

@@ -81,8 +81,9 @@ public class PlanetsTests
         Assert.Equal(look.Kinds.Select(k => k.Type).ToHashSet(), kinds);
         // Mining a while, with a wagon that breaks this planet's cubes at once, breaks cubes without a logged fault.
         host.RunSeconds(8f);
+        var oneHit = PlanetScene.OneHitLevel();
         foreach (var wagon in hub.FollowSplineAndRotateSphere!.bogeys)
-            wagon.level = PlanetScene.OneHitLevel();
+            wagon.level = oneHit;
         host.Hold(6f, new System.Numerics.Vector2(640f, 360f));
         Assert.True(hub.TotalDestroyedCubes > 0);
     }
