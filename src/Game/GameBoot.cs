@@ -14,6 +14,7 @@ public static class GameBoot
     {
         runtime.MakeCurrent();
         runtime.Scenes.SetBuildList(Scenes.BuildList.Entries);
+        Data.ReachedPlanet.TakeFromSave(Application.PersistentDataPath);
         // The publisher hub exists before the first scene and lives across every load.
         BVManager.CreateHub();
         runtime.Scenes.LoadImmediate(sceneIndex ?? FirstScene);

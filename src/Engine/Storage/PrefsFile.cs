@@ -213,8 +213,8 @@ internal static class PrefsFile
         _ => "nothing",
     };
 
-    // Keys come from the file: kept to one short line in the log.
-    private static string Quote(string key)
+    // Keys and texts come from the file: kept to one short line in the log.
+    internal static string Quote(string key)
     {
         const int MaxShown = 80;
         var shown = key.Length > MaxShown ? key[..MaxShown] + "…" : key;

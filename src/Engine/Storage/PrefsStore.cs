@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PlanetRail.Engine.Storage;
 
 /// <summary>
@@ -7,7 +9,8 @@ namespace PlanetRail.Engine.Storage;
 /// under <see cref="StoredFile"/>'s policy: one whose content can't be read is set aside and the
 /// store starts empty; one that can't be opened is left alone, and the store then keeps its
 /// values in memory only for the session. Entries that don't fit their type are left out one by
-/// one, and the file as read is copied aside before the first write drops them.
+/// one, and so is an entry read as another type than the one it holds; the file as read is
+/// copied aside before the first write drops them.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -38,14 +41,41 @@ public sealed class PrefsStore
     /// <summary>Whether any type of value is stored under the key.</summary>
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
-    /// <summary>The int under the key, or the default when none is stored as an int.</summary>
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>
+    /// The int under the key, or the default when none is stored as an int. A value of another
+    /// type under the key is left out of the store, as an entry of the file that doesn't fit is.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (ints.TryGetValue(key, out var v))
+            return v;
+        LeaveOutOtherType(key, "an int");
+        return defaultValue;
+    }
 
-    /// <summary>The float under the key, or the default when none is stored as a float.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>
+    /// The float under the key, or the default when none is stored as a float. A value of another
+    /// type under the key is left out of the store, as an entry of the file that doesn't fit is.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (floats.TryGetValue(key, out var v))
+            return v;
+        LeaveOutOtherType(key, "a float");
+        return defaultValue;
+    }
 
-    /// <summary>The text under the key, or the default when none is stored as a text.</summary>
-    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>
+    /// The text under the key, or the default when none is stored as a text. A value of another
+    /// type under the key is left out of the store, as an entry of the file that doesn't fit is.
+    /// </summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (strings.TryGetValue(key, out var v))
+            return v;
+        LeaveOutOtherType(key, "a text");
+        return defaultValue;
+    }
 
     /// <summary>Stores an int, replacing any value of another type.</summary>
     public void SetInt(string key, int value)
@@ -126,6 +156,24 @@ public sealed class PrefsStore
 
     private bool Clear(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
+    // Every reader of a key reads it as one type, so a value of another type (an edited file, a
+    // float where a flag belongs) is one no reader would ever see: it goes, with the same line and
+    // the same copy at the next write as an entry that did not fit at load.
+    private void LeaveOutOtherType(string key, string expected)
+    {
+        string held;
+        if (ints.Remove(key, out var i))
+            held = "the int " + i.ToString(CultureInfo.InvariantCulture);
+        else if (floats.Remove(key, out var f))
+            held = "the float " + f.ToString(CultureInfo.InvariantCulture);
+        else if (strings.Remove(key, out var s))
+            held = "the text " + PrefsFile.Quote(s);
+        else
+            return;
+        log.Write(LogLevel.Warning, $"The preferences file {path}: the entry {PrefsFile.Quote(key)} holds {held} where {expected} is read; it was left out.");
+        hasDroppedEntries = true;
+    }
+
     private void Load()
     {
         var result = StoredFile.Read(path, "preferences file", "the preferences start empty", log, PrefsFile.Parse, out var content);
@@ -153,6 +201,9 @@ public sealed class PrefsStore
         if (!hasDroppedEntries)
             return;
         hasDroppedEntries = false;
+        // A value set in this session and never written has no file to keep.
+        if (!File.Exists(path))
+            return;
         try
         {
             var copy = AtomicFile.CopyAside(path, DateTime.UtcNow);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
@@ -69,6 +70,49 @@ public class PrefsFileTests
         host.Runtime.Prefs.DeleteKey("later");
         host.Runtime.Prefs.Save();
         Assert.Equal(written, File.ReadAllText(path));
+    }
+
+    /// <summary>A file holding a value under another type than it is read as: the key, the type it is read as, how the line names what it held, and the file written back.</summary>
+    public static TheoryData<string, string, string, string, string> HeldAsAnotherType => new()
+    {
+        { """{"int":{"CurrentPlanet":2},"float":{"SoundOn":0.5}}""", "SoundOn", "int", "holds the float 0.5 where an int", """{"int":{"CurrentPlanet":2},"float":{},"string":{}}""" },
+        { """{"int":{"CurrentPlanet":2},"string":{"QualityLevel":"High"}}""", "QualityLevel", "int", "holds the text 'High' where an int", """{"int":{"CurrentPlanet":2},"float":{},"string":{}}""" },
+        { """{"int":{"CurrentPlanet":2,"Volume":1}}""", "Volume", "float", "holds the int 1 where a float", """{"int":{"CurrentPlanet":2},"float":{},"string":{}}""" },
+        { """{"int":{"CurrentPlanet":2,"LANGUAGE1":3},"string":{"BV_PLAYER_SAMPLE1":"1-a"}}""", "LANGUAGE1", "string", "holds the int 3 where a text", """{"int":{"CurrentPlanet":2},"float":{},"string":{"BV_PLAYER_SAMPLE1":"1-a"}}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldAsAnotherType))]
+    public void A_value_read_as_another_type_gives_the_default_and_is_left_out_with_one_line_and_a_copy(string text, string key, string readAs, string held, string written)
+    {
+        using var host = new HeadlessHost();
+        var path = WriteAndRestart(host, text);
+        // Every entry fits its section: nothing is said until the value is read.
+        Assert.DoesNotContain(host.Log, e => e.Level >= LogLevel.Warning);
+
+        // The same default in each type, so one row format serves every getter.
+        string Read() => readAs switch
+        {
+            "int" => PlayerPrefs.GetInt(key, -7).ToString(CultureInfo.InvariantCulture),
+            "float" => PlayerPrefs.GetFloat(key, -7f).ToString(CultureInfo.InvariantCulture),
+            _ => PlayerPrefs.GetString(key, "-7"),
+        };
+        Assert.Equal("-7", Read());
+        Assert.Equal("-7", Read());
+        var line = Assert.Single(host.Log, e => e.Level >= LogLevel.Warning);
+        Assert.Equal($"The preferences file {path}: the entry '{key}' {held} is read; it was left out.", line.Message);
+        Assert.False(PlayerPrefs.HasKey(key));
+
+        // The next write leaves it out of the file, after keeping the file as it was read.
+        host.Runtime.Prefs.Save();
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(host.DataPath, "prefs.json.unreadable-*"))));
+        Assert.Equal(written, File.ReadAllText(path));
+
+        host.Restart();
+        Assert.Equal("-7", Read());
+        Assert.Equal(2, PlayerPrefs.GetInt("CurrentPlanet", 1));
+        Assert.DoesNotContain(host.Log, e => e.Level >= LogLevel.Warning);
+        Assert.Single(Directory.GetFiles(host.DataPath, "prefs.json.unreadable-*"));
     }
 
     public static TheoryData<string> Unreadable => new()

@@ -19,9 +19,10 @@ public class PrefsTests
         Assert.Equal(3, PlayerPrefs.GetInt("CurrentPlanet", 1));
         Assert.Equal(0.1f, PlayerPrefs.GetFloat("Volume"));
         Assert.Equal("FR", PlayerPrefs.GetString("LANGUAGE1"));
-        Assert.Equal(-1, PlayerPrefs.GetInt("Volume2", -1));
         Assert.Equal("replaced", PlayerPrefs.GetString("Volume2"));
         Assert.Equal(7, PlayerPrefs.GetInt("Missing", 7));
+        // The text replaced the int: nothing of another type was left under the key.
+        Assert.DoesNotContain(host.Log, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -61,6 +61,41 @@ public class SettingsTests
         Assert.Equal(expected, screen.Switches.Select(x => x.Flag()));
     }
 
+    [Theory]
+    [InlineData("SoundOn", "\"float\":{\"SoundOn\":0}", "the float 0 where an int")]
+    [InlineData("SoundOn", "\"string\":{\"SoundOn\":\"0\"}", "the text '0' where an int")]
+    [InlineData("isFPSTextOn", "\"float\":{\"isFPSTextOn\":1}", "the float 1 where an int")]
+    [InlineData("MusicOn", "\"string\":{\"MusicOn\":\"off\"}", "the text 'off' where an int")]
+    [InlineData("QualityLevel", "\"string\":{\"QualityLevel\":\"Low\"}", "the text 'Low' where an int")]
+    [InlineData("TutorialDone", "\"float\":{\"TutorialDone\":1}", "the float 1 where an int")]
+    public void A_setting_stored_as_another_type_is_left_out_with_one_line_and_a_copy_and_its_default_holds(string key, string stored, string held)
+    {
+        using var planet = new PlanetScene(tutorialDone: false, pastLanding: true, open: false);
+        var host = planet.Host;
+        var path = host.Runtime.Prefs.FilePath;
+        host.Runtime.Quit();
+        var text = "{" + stored + "}";
+        File.WriteAllText(path, text);
+        host.Restart();
+        var engineLevel = QualitySettings.GetQualityLevel();
+        planet.Open();
+
+        var s = SettingManager.instance!;
+        Assert.Equal(new[] { true, true, true, true, true, false }, new[] { s.SoundOn, s.MusicOn, s.fps120On, s.isvibrateOn, s.isFloatTextOn, s.isFPSTextOn });
+        Assert.Equal(engineLevel, QualitySettings.GetQualityLevel());
+        Assert.False(planet.Hub.TutorialDone);
+        var line = Assert.Single(host.Log, e => e.Message.StartsWith($"The preferences file {path}:"));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"the entry '{key}' holds {held}", line.Message);
+        // The planet's first writes keep the file as it was, then leave the value out of it.
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(host.DataPath, "prefs.json.unreadable-*"))));
+        Assert.DoesNotContain($"\"{key}\"", File.ReadAllText(path));
+
+        planet.Reopen();
+        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith($"The preferences file {path}:"));
+        Assert.Single(Directory.GetFiles(host.DataPath, "prefs.json.unreadable-*"));
+    }
+
     [Fact]
     public void Switching_sound_off_clicks_muted_and_switching_it_on_clicks_aloud()
     {
