@@ -16,9 +16,6 @@ public static class AtomicFile
     /// <summary>How many set-aside copies of one file are kept; older ones are removed when another is made.</summary>
     public const int KeptAsideCopies = 10;
 
-    private const int MaxAsideNumber = 10_000;
-    private const string AsideMark = ".unreadable-";
-    private const string StampFormat = "yyyyMMdd-HHmmss";
     private const int GuidDigits = 32;
 
     /// <summary>Replaces the file's content with UTF-8 text (no byte order mark).</summary>
@@ -115,9 +112,9 @@ public static class AtomicFile
 
     private static string Aside(string path, DateTime nowUtc, bool copy)
     {
-        var stamp = nowUtc.ToString(StampFormat, CultureInfo.InvariantCulture);
-        var stem = path + AsideMark + stamp;
-        for (var n = HighestAsideNumber(path, stamp) + 1; n <= MaxAsideNumber; n++)
+        var stamp = nowUtc.ToString(AsideNames.StampFormat, CultureInfo.InvariantCulture);
+        var stem = path + AsideNames.Mark + stamp;
+        for (var n = AsideNames.HighestNumber(path, stamp) + 1; n <= AsideNames.MaxNumber; n++)
         {
             var target = n == 1 ? stem : $"{stem}-{n}";
             if (File.Exists(target) || Directory.Exists(target))
@@ -131,7 +128,7 @@ public static class AtomicFile
                     File.Move(path, target, overwrite: false);
                 var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
                 FolderSync.Flush(folder);
-                RemoveOldAside(folder, Path.GetFileName(path), Path.GetFileName(target));
+                AsideNames.RemoveOld(folder, Path.GetFileName(path), Path.GetFileName(target), KeptAsideCopies);
                 return target;
             }
             catch (IOException) when (File.Exists(target) || Directory.Exists(target))
@@ -141,98 +138,7 @@ public static class AtomicFile
         throw new IOException($"no free name is left beside {path}");
     }
 
-    // Numbers only grow within a stamp: a name freed by removing old copies is not taken again,
-    // or the newest copy would carry the number of the oldest. 0 when no name of the stamp exists.
-    private static int HighestAsideNumber(string path, string stamp)
-    {
-        var highest = 0;
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            var prefix = Path.GetFileName(path) + AsideMark;
-            foreach (var entry in Directory.EnumerateFileSystemEntries(folder))
-            {
-                var name = Path.GetFileName(entry);
-                if (name.StartsWith(prefix, StringComparison.Ordinal) && TryParseAside(name.AsSpan(prefix.Length), out var taken, out var number)
-                    && taken == stamp && number > highest)
-                    highest = number;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The loop below still steps past every name in use.
-        }
-        return highest;
-    }
-
-    // By the stamp and number in the name, not the last write time: a moved file keeps the time
-    // it was last written, which says when it broke, not when it was set aside. The copy just made
-    // is always kept, even when a clock set back makes older copies look newer.
-    private static void RemoveOldAside(string folder, string file, string made)
-    {
-        var prefix = file + AsideMark;
-        var copies = new List<(string Stamp, int Number, string Path)>();
-        try
-        {
-            foreach (var entry in Directory.EnumerateFiles(folder))
-            {
-                var name = Path.GetFileName(entry);
-                if (name != made && name.StartsWith(prefix, StringComparison.Ordinal)
-                    && TryParseAside(name.AsSpan(prefix.Length), out var stamp, out var number))
-                    copies.Add((stamp, number, entry));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The copy is made; the old ones stay until the next copy is.
-            return;
-        }
-        copies.Sort(static (a, b) =>
-        {
-            var byStamp = string.CompareOrdinal(b.Stamp, a.Stamp);
-            return byStamp != 0 ? byStamp : b.Number.CompareTo(a.Number);
-        });
-        for (var i = KeptAsideCopies - 1; i < copies.Count; i++)
-            TryDelete(copies[i].Path);
-    }
-
-    // "yyyyMMdd-HHmmss", then nothing (number 1) or "-" and a number from 2 without leading zeros.
-    private static bool TryParseAside(ReadOnlySpan<char> rest, out string stamp, out int number)
-    {
-        stamp = "";
-        number = 1;
-        if (rest.Length < StampFormat.Length || !IsStamp(rest[..StampFormat.Length]))
-            return false;
-        var tail = rest[StampFormat.Length..];
-        if (tail.IsEmpty)
-        {
-            stamp = rest.ToString();
-            return true;
-        }
-        var digits = tail[1..];
-        if (tail[0] != '-' || digits.IsEmpty || digits.Length > 5 || digits[0] == '0' || !IsDigits(digits))
-            return false;
-        number = int.Parse(digits, CultureInfo.InvariantCulture);
-        if (number < 2 || number > MaxAsideNumber)
-            return false;
-        stamp = rest[..StampFormat.Length].ToString();
-        return true;
-    }
-
-    private static bool IsStamp(ReadOnlySpan<char> text)
-        => IsDigits(text[..8]) && text[8] == '-' && IsDigits(text[9..]);
-
-    private static bool IsDigits(ReadOnlySpan<char> text)
-    {
-        foreach (var c in text)
-        {
-            if (!char.IsAsciiDigit(c))
-                return false;
-        }
-        return true;
-    }
-
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {
