@@ -114,14 +114,21 @@ internal static class AllocationCheck
         return passed;
     }
 
-    /// <summary>Prints what the frames with an advertisement impression cost, counted apart like the depot stops.</summary>
+    /// <summary>Prints what the frames with an advertisement impression or a session write cost, counted apart like the depot stops.</summary>
     public static void ReportAds(FrameSplitter splitter)
     {
         var ads = splitter.Ads;
-        if (ads.Frames == 0)
-            return;
-        Console.WriteLine($"  advertisement impressions: {ads.Frames} frames, {ads.Allocated / (double)ads.Frames:F0} bytes allocated per impression "
-            + "(the local mediation's made-up impression and its revenue record)");
+        if (ads.Frames > 0)
+        {
+            Console.WriteLine($"  advertisement impressions: {ads.Frames} frames, {ads.Allocated / (double)ads.Frames:F0} bytes allocated per impression "
+                + "(the local mediation's made-up impression and its revenue record)");
+        }
+        var sessions = splitter.Sessions;
+        if (sessions.Frames > 0)
+        {
+            Console.WriteLine($"  analytics session written: {sessions.Frames} frames, {sessions.Allocated / (double)sessions.Frames:F0} bytes allocated per write "
+                + "(the file's handle and names)");
+        }
     }
 
     private static string Verdict(bool passed) => passed ? "passed" : "FAILED";
@@ -144,6 +151,7 @@ internal static class AllocationCheck
             Driving = Stops = default;
             Frames.Unsplit = default;
             Frames.Ads = default;
+            Frames.Sessions = default;
             Cycles = 0;
         }
 

@@ -26,19 +26,26 @@ internal struct Tally
 /// referenced when it ends (kept: the scene's state growing) and those already dropped (garbage).
 /// A frame in which the publisher library recorded an advertisement impression (the local
 /// mediation serves a new banner every 30 s) is an event of its own: its bytes go to
-/// <see cref="Ads"/> and the frame counts as allocating nothing.
+/// <see cref="Ads"/> and the frame counts as allocating nothing. So is a frame in which the
+/// analytics session document was written (every minute of real time, and a file costs a
+/// handle and its name): its bytes go to <see cref="Sessions"/>.
 /// </summary>
 internal sealed class FrameSplitter(HeadlessHost host)
 {
     // The thread's allocation count when the last counted frame ended, its youngest generation just collected.
     private long settledAt = -1;
     private int impressions = Impressions();
+    private readonly string? sessionDocument = SessionDocument(host);
+    private DateTime sessionWritten = LastWrite(SessionDocument(host));
 
     /// <summary>Frames whose bytes could not be split into kept and garbage (a wider collection ran).</summary>
     public Tally Unsplit;
 
     /// <summary>Frames in which an advertisement impression was recorded, and their bytes.</summary>
     public Tally Ads;
+
+    /// <summary>Frames in which the analytics session document was written, and their bytes.</summary>
+    public Tally Sessions;
 
     // The young generations are collected before the frame, so whatever survives the collection
     // after it was allocated in the frame and is still used. When the runtime widens that
@@ -65,6 +72,13 @@ internal sealed class FrameSplitter(HeadlessHost host)
             settledAt = -1;
             return (0, 0);
         }
+        if (allocated > 0 && SessionWritten())
+        {
+            Sessions.Add(allocated, Math.Max(0, allocated - kept));
+            // Reading the file's time allocates; the next frame's first collection takes that away.
+            settledAt = -1;
+            return (0, 0);
+        }
         // A frame that allocated nothing made no garbage, whatever ran meanwhile. A live heap
         // smaller after the frame than before means the collection also freed older objects.
         if (allocated > 0 && (GC.CollectionCount(1) != collections || kept < 0))
@@ -73,6 +87,26 @@ internal sealed class FrameSplitter(HeadlessHost host)
             return (allocated, 0);
         }
         return (allocated, Math.Max(0, allocated - kept));
+    }
+
+    // The running session's document, which the hub has written when it started.
+    private static string? SessionDocument(HeadlessHost host)
+        => BVManager.instance?.analyticsManager?.GetSession() is { } session
+            ? Path.Combine(host.DataPath, "analytics", $"session-{session.key}.json")
+            : null;
+
+    private static DateTime LastWrite(string? path) => path is null ? default : File.GetLastWriteTimeUtc(path);
+
+    // Whether the session document's last write time moved since the last look.
+    private bool SessionWritten()
+    {
+        if (sessionDocument is null)
+            return false;
+        var written = LastWrite(sessionDocument);
+        if (written == sessionWritten)
+            return false;
+        sessionWritten = written;
+        return true;
     }
 
     // Impressions the analytics session holds, of every format.

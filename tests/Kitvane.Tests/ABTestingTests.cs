@@ -37,25 +37,52 @@ public class ABTestingTests
     }
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(12345)]
-    [InlineData(99)]
-    public void A_new_device_draws_from_the_seeded_source_and_stores_the_sample(int seed)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sample_draw_takes_nothing_from_the_games_seeded_source_on_a_first_launch_or_a_later_one(bool configured)
+    {
+        const int seed = 7;
+        var config = configured ? new BVConfig { ABSamples = ["a", "b"] } : new BVConfig();
+        using var host = new HeadlessHost();
+        Rng.InitState(seed);
+        float[] expected = [Rng.Value, Rng.Value, Rng.Value];
+
+        // The first launch has no sample yet: the hub's settings screen makes it as it is created.
+        var first = GameNumbersAfterHub(config, seed);
+        var drawn = PlayerPrefs.GetString("BV_PLAYER_SAMPLE1");
+        host.Restart();
+        var later = GameNumbersAfterHub(config, seed);
+
+        Assert.Contains(drawn, ABTestingManager.SamplesOf(config).DefaultIfEmpty(""));
+        Assert.Equal(expected, first);
+        Assert.Equal(expected, later);
+    }
+
+    [Fact]
+    public void New_devices_draw_each_sample_from_the_librarys_own_source_and_store_it()
     {
         using var host = new HeadlessHost();
         var config = new BVConfig { ABSamples = ["a", "b"] };
         var hub = TestHub.Create(config);
-        // The hub's settings screen already drew one; a manager of its own draws again for a new device.
-        hub.dataManager!.DeletePlayerSample();
-        var ab = new GameObject("AB").AddComponent<ABTestingManager>();
-        Rng.InitState(seed);
-        var expected = ABTestingManager.PickSample(ABTestingManager.SamplesOf(config), Rng.Value);
-        Rng.InitState(seed);
+        var drawn = new HashSet<string>();
+        // Sixty new devices miss one of three samples with a chance of about 1 in 10^10.
+        for (var device = 0; device < 60; device++)
+        {
+            hub.dataManager!.DeletePlayerSample();
+            var sample = new GameObject("AB").AddComponent<ABTestingManager>().GetPlayerSample();
+            Assert.Equal(sample, PlayerPrefs.GetString("BV_PLAYER_SAMPLE1"));
+            drawn.Add(sample);
+        }
 
-        var sample = ab.GetPlayerSample();
+        Assert.Equal(["1-a", "1-b", "1-control"], drawn.Order(StringComparer.Ordinal));
+    }
 
-        Assert.Equal(expected, sample);
-        Assert.Equal(sample, PlayerPrefs.GetString("BV_PLAYER_SAMPLE1"));
+    private static float[] GameNumbersAfterHub(BVConfig config, int seed)
+    {
+        Rng.InitState(seed);
+        var hub = TestHub.Create(config);
+        Assert.True(hub.dataManager!.HasPlayerSample());
+        return [Rng.Value, Rng.Value, Rng.Value];
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Brenvik.Kitvane;
+using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace Kitvane.Tests;
@@ -31,7 +33,8 @@ public class SessionDocumentTests
             creative_id = "c1",
         });
         var path = Path.Combine(host.DataPath, "analytics", $"session-{session.key}.json");
-        Assert.False(File.Exists(path));
+        // Written when the hub started, before the first game ended.
+        Assert.Contains("\"games\":[{\"level\":5,\"score\":0,\"status\":\"START\",\"playtime\":0}]", File.ReadAllText(path));
 
         host.Runtime.Quit();
 
@@ -61,5 +64,69 @@ public class SessionDocumentTests
         host.Runtime.Quit();
 
         Assert.Equal(2, Directory.GetFiles(Path.Combine(host.DataPath, "analytics"), "session-*.json").Length);
+    }
+
+    [Fact]
+    public void A_game_never_closed_leaves_its_session_as_written_at_start_and_after_each_interval_of_real_time()
+    {
+        using var host = new HeadlessHost();
+        var hub = TestHub.Create();
+        hub.OnGameStarted(4);
+        host.Step();
+        var path = Path.Combine(host.DataPath, "analytics", $"session-{hub.Session().key}.json");
+        Assert.Equal(["START"], Statuses(path));
+
+        hub.OnGameFinished(true, 0f);
+        hub.OnGameStarted(6);
+        // An advertisement holds the game at time scale 0; the interval still runs.
+        Time.TimeScale = 0f;
+        host.RunSeconds(AnalyticsManager.WriteInterval - 1f);
+        Assert.Equal(["START"], Statuses(path));
+        host.RunSeconds(1.5f);
+        Assert.Equal(["WIN", "START"], Statuses(path));
+        hub.OnGameFinished(false, 2f);
+        host.RunSeconds(AnalyticsManager.WriteInterval);
+        Assert.Equal(["WIN", "LOSE"], Statuses(path));
+
+        // No quit, as when the game is killed: the document on disk is whole and holds both games.
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_new_session_keeps_the_nineteen_last_written_documents_beside_its_own_and_removes_stale_temporary_files()
+    {
+        using var host = new HeadlessHost();
+        var folder = Directory.CreateDirectory(Path.Combine(host.DataPath, "analytics")).FullName;
+        var now = DateTime.UtcNow;
+        // Keys in an order unlike their times: minute i ago for document i.
+        var keys = Enumerable.Range(0, 25).Select(i => $"{(i * 7) % 25:D2}old").ToArray();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var file = Path.Combine(folder, $"session-{keys[i]}.json");
+            File.WriteAllText(file, "{}");
+            File.SetLastWriteTimeUtc(file, now.AddMinutes(-1 - i));
+        }
+        string[] others = ["notes.json", "session-.json", "session-a.b.json", "session-old.json.bak", "session-x.json.tmp"];
+        foreach (var name in others)
+        {
+            File.WriteAllText(Path.Combine(folder, name), "keep");
+            File.SetLastWriteTimeUtc(Path.Combine(folder, name), now.AddDays(-30));
+        }
+        var stale = Path.Combine(folder, "session-00old.json." + Guid.NewGuid().ToString("N") + ".tmp");
+        File.WriteAllText(stale, "{\"key\":\"00o");
+
+        var hub = TestHub.Create();
+        host.Step();
+
+        var own = $"session-{hub.Session().key}.json";
+        string[] expected = [.. keys.Take(19).Select(k => $"session-{k}.json"), own, .. others];
+        Assert.Equal(expected.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(host.Logged($"Removed 1 temporary file left by an interrupted write in {folder}."));
+    }
+
+    private static string[] Statuses(string path)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        return [.. document.RootElement.GetProperty("games").EnumerateArray().Select(g => g.GetProperty("status").GetString() ?? "")];
     }
 }

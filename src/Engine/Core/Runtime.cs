@@ -81,6 +81,7 @@ public sealed class Runtime
         Log = new LogBook(options.CaptureLog);
         if (options.LogSink is { } sink)
             Log.Written += sink;
+        Folder.RemoveStaleTemporaries(Log);
         Time = new TimeState();
         Input = new InputState(options.TouchesFromMouse);
         Random = new RandomSource(options.Seed ?? Environment.TickCount);

@@ -13,7 +13,10 @@ public static class AtomicFile
     /// <summary>Every temporary file of a write ends with this suffix.</summary>
     public const string TempSuffix = ".tmp";
 
-    private const int MaxAsideNumber = 10_000;
+    /// <summary>How many set-aside copies of one file are kept; older ones are removed when another is made.</summary>
+    public const int KeptAsideCopies = 10;
+
+    private const int GuidDigits = 32;
 
     /// <summary>Replaces the file's content with UTF-8 text (no byte order mark).</summary>
     public static void WriteAllText(string path, string text)
@@ -76,20 +79,42 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Whether a file name is exactly that of a write's temporary file: a target's name, a dot,
+    /// 32 lowercase hexadecimal digits and <see cref="TempSuffix"/>.
+    /// </summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        var stemLength = fileName.Length - TempSuffix.Length - GuidDigits - 1;
+        if (stemLength < 1 || !fileName.EndsWith(TempSuffix, StringComparison.Ordinal) || fileName[stemLength] != '.')
+            return false;
+        foreach (var c in fileName.AsSpan(stemLength + 1, GuidDigits))
+        {
+            if (!char.IsAsciiHexDigitLower(c))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Moves an unreadable file aside under a name of its own (time stamp and, when that is
-    /// taken, a number) and returns that name. Throws <see cref="IOException"/> or
+    /// taken, a number) and returns that name; only the newest <see cref="KeptAsideCopies"/>
+    /// copies of the file are kept. Throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/> when it cannot be moved.
     /// </summary>
     public static string SetAside(string path, DateTime nowUtc) => Aside(path, nowUtc, copy: false);
 
-    /// <summary>Copies a file aside under a name of its own, leaving it in place, and returns that name.</summary>
+    /// <summary>
+    /// Copies a file aside under a name of its own, leaving it in place, and returns that name;
+    /// only the newest <see cref="KeptAsideCopies"/> copies of the file are kept.
+    /// </summary>
     public static string CopyAside(string path, DateTime nowUtc) => Aside(path, nowUtc, copy: true);
 
     private static string Aside(string path, DateTime nowUtc, bool copy)
     {
-        var stamp = nowUtc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var stem = $"{path}.unreadable-{stamp}";
-        for (var n = 1; n <= MaxAsideNumber; n++)
+        var stamp = nowUtc.ToString(AsideNames.StampFormat, CultureInfo.InvariantCulture);
+        var stem = path + AsideNames.Mark + stamp;
+        for (var n = AsideNames.HighestNumber(path, stamp) + 1; n <= AsideNames.MaxNumber; n++)
         {
             var target = n == 1 ? stem : $"{stem}-{n}";
             if (File.Exists(target) || Directory.Exists(target))
@@ -101,7 +126,9 @@ public static class AtomicFile
                     File.Copy(path, target, overwrite: false);
                 else
                     File.Move(path, target, overwrite: false);
-                FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+                FolderSync.Flush(folder);
+                AsideNames.RemoveOld(folder, Path.GetFileName(path), Path.GetFileName(target), KeptAsideCopies);
                 return target;
             }
             catch (IOException) when (File.Exists(target) || Directory.Exists(target))
@@ -111,7 +138,7 @@ public static class AtomicFile
         throw new IOException($"no free name is left beside {path}");
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -78,6 +78,46 @@ public sealed class DataFolder : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Removes the temporary files that writes killed before their rename left in the folder, or
+    /// in its <paramref name="subfolder"/> (a plain name), and logs one line when any were
+    /// removed; returns how many. Only names of exactly that form are touched. While this folder
+    /// is open no other game writes in it, so at start every such file is stale.
+    /// </summary>
+    public int RemoveStaleTemporaries(LogBook log, string? subfolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (subfolder is not null && (subfolder.Length == 0 || subfolder is "." or ".." || subfolder.AsSpan().IndexOfAny('/', '\\') >= 0))
+            throw new ArgumentException("The subfolder is no plain name.", nameof(subfolder));
+        var folder = subfolder is null ? Path : System.IO.Path.Combine(Path, subfolder);
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder))
+                return 0;
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)))
+                    continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The temporary files in {folder} could not be listed: {e.Message}");
+        }
+        if (removed > 0)
+            log.Write(LogLevel.Info, $"Removed {removed} temporary file{(removed == 1 ? "" : "s")} left by an interrupted write in {folder}.");
+        return removed;
+    }
+
     /// <summary>Releases the lock.</summary>
     public void Dispose() => lockFile.Dispose();
 

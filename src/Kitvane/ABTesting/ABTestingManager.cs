@@ -9,6 +9,9 @@ public sealed class ABTestingManager : BaseManager
     /// <summary>The sample every configured list starts with.</summary>
     public const string ControlSample = "control";
 
+    // The library's own source: a draw never moves the game's seeded sequence, so a seeded run
+    // plays the same on a new device as on one that already has its sample.
+    private readonly Random random = new();
     private string? _playerSample;
 
     /// <inheritdoc />
@@ -30,7 +33,11 @@ public sealed class ABTestingManager : BaseManager
             return "";
         }
         if (!data.HasPlayerSample())
-            data.SetPlayerSample(PickSample(SamplesOf(config), Rng.Value));
+        {
+            var samples = SamplesOf(config);
+            // Nothing is drawn when there is nothing to pick from.
+            data.SetPlayerSample(samples.Count == 0 ? "" : PickSample(samples, random.NextSingle()));
+        }
         var sample = data.GetPlayerSample();
         if ((Application.IsDevelopmentBuild || Application.IsEditor) && !string.IsNullOrEmpty(config.ABForcedSample))
             sample = Stored(config.ABVersion, config.ABForcedSample);

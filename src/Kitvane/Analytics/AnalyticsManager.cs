@@ -2,19 +2,57 @@ using PlanetRail.Engine;
 
 namespace Brenvik.Kitvane;
 
-/// <summary>The analytics session of this run: its games and events, written as a document at quit.</summary>
+/// <summary>
+/// The analytics session of this run: its games and events, written as a document when the
+/// hub starts, every <see cref="WriteInterval"/> seconds of real time and at quit, so a game
+/// that is killed still leaves its session.
+/// </summary>
 public sealed partial class AnalyticsManager : BaseManager
 {
+    /// <summary>Seconds of real time between two writes of the session document while the game runs.</summary>
+    public const float WriteInterval = 60f;
+
     private SessionData? session;
     private GameData? openGame;
     private float openGameStart;
+    private bool sessionStarted;
     private bool sessionEnded;
+    private float sinceWrite;
+    private string? documentPath;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         if (OwningHub() is { } hub)
             hub.analyticsManager = this;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (bvManager?.analyticsManager != this)
+            return;
+        sessionStarted = true;
+        var runtime = Runtime.Current;
+        // The folder is held by this game alone, so what a killed write left here is stale.
+        runtime.Folder.RemoveStaleTemporaries(runtime.Log, SessionFile.Folder);
+        var current = GetSession();
+        if (!TryWrite(current, report: false))
+            return;
+        SessionFile.RemoveOldSessions(current.key);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!sessionStarted || sessionEnded)
+            return;
+        // Real time: a game paused at time scale 0 (an advertisement) is still running.
+        sinceWrite += Time.UnscaledDeltaTime;
+        if (sinceWrite < WriteInterval)
+            return;
+        sinceWrite = 0f;
+        TryWrite(GetSession(), report: false);
     }
 
     /// <inheritdoc />
@@ -87,7 +125,19 @@ public sealed partial class AnalyticsManager : BaseManager
             current.is_consent_flow_shown = ads.isConsentFlowShown;
             current.consent_flow_status = ads.consentFlowStatus;
         }
-        SessionFile.Write(current);
+        TryWrite(current, report: true);
+    }
+
+    private bool TryWrite(SessionData current, bool report)
+    {
+        documentPath ??= SessionFile.FullPath(current.key);
+        if (documentPath is null)
+        {
+            Debug.LogError("[Kitvane][Analytics] the session key is no plain identifier; the session is not written.");
+            return false;
+        }
+        SessionFile.Write(current, documentPath, report);
+        return true;
     }
 
     private static int MillisecondsSince(float start) => (int)MathF.Round((Time.TimeSinceStart - start) * 1000f);

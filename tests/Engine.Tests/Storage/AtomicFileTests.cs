@@ -78,4 +78,50 @@ public class AtomicFileTests : IDisposable
         Assert.Equal(("older", "bad", "bad"), (File.ReadAllText(stem), File.ReadAllText(copy), File.ReadAllText(moved)));
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void Only_the_newest_ten_set_aside_copies_of_a_file_are_kept_by_the_stamp_and_number_in_their_names()
+    {
+        var path = Path.Combine(folder, "savegame.json");
+        var now = new DateTime(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        // Other files' copies and names of another form are no copies of this file.
+        string[] others =
+        [
+            Path.Combine(folder, "prefs.json.unreadable-20000101-000000"),
+            path + ".unreadable-20000101-000000-01",
+            path + ".unreadable-20000101-000000.bak",
+            path + ".unreadable-2000101-000000",
+            path + ".unreadable-note",
+        ];
+        foreach (var other in others)
+            File.WriteAllText(other, "other");
+        Directory.CreateDirectory(path + ".unreadable-19990101-000000");
+
+        // Twelve in one second: numbered up to 12, which only a number (not the text) orders after 9.
+        var made = new List<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            File.WriteAllText(path, $"bad {i}");
+            made.Add(i % 2 == 0 ? AtomicFile.SetAside(path, now) : AtomicFile.CopyAside(path, now));
+        }
+        Assert.Equal(path + ".unreadable-20270101-000000-12", made[^1]);
+        AssertAside([.. made.Skip(2)]);
+        Assert.Equal("bad 11", File.ReadAllText(made[^1]));
+
+        // A clock set back: the copy just made stays, and the oldest of the others goes.
+        File.WriteAllText(path, "bad earlier");
+        var earlier = AtomicFile.SetAside(path, now.AddDays(-1));
+        AssertAside([.. made.Skip(3), earlier]);
+        // The stamp outranks the number.
+        File.WriteAllText(path, "bad later");
+        var later = AtomicFile.SetAside(path, now.AddSeconds(1));
+        AssertAside([.. made.Skip(3), later]);
+
+        void AssertAside(string[] copies)
+        {
+            string[] expected = [.. copies, .. others, path + ".unreadable-19990101-000000"];
+            var present = Directory.GetFileSystemEntries(folder).Where(e => e != path);
+            Assert.Equal(expected.Order(StringComparer.Ordinal), present.Order(StringComparer.Ordinal));
+        }
+    }
 }

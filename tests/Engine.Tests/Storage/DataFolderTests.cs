@@ -62,4 +62,42 @@ public class DataFolderTests : IDisposable
         // The refusal released the lock it had taken.
         using var again = DataFolder.Open(root);
     }
+
+    [Fact]
+    public void A_game_starting_on_the_folder_removes_the_temporary_files_of_killed_writes_and_nothing_else()
+    {
+        static string Id() => Guid.NewGuid().ToString("N");
+        string[] stale = [$"prefs.json.{Id()}.tmp", $"savegame.json.{Id()}.tmp"];
+        var id = Id();
+        string[] others =
+        [
+            "notes.json", "prefs.json.tmp", "notes.tmp", $".{id}.tmp", $"prefs.json.{id.ToUpperInvariant()}.tmp",
+            $"prefs.json.{id[..31]}.tmp", $"prefs.json.{id}x.tmp", $"prefs.json.{id}.tmp.bak", $"prefs.json-{id}.tmp",
+        ];
+        foreach (var name in stale.Concat(others))
+            File.WriteAllText(Path.Combine(root, name), "x");
+        var folderLike = Directory.CreateDirectory(Path.Combine(root, $"saves.{Id()}.tmp")).FullName;
+        var inSubfolder = Path.Combine(Directory.CreateDirectory(Path.Combine(root, "analytics")).FullName, $"session-a.json.{Id()}.tmp");
+        File.WriteAllText(inSubfolder, "x");
+
+        // While another game holds the folder its writes may be under way: a refused game removes nothing.
+        using (DataFolder.Open(root))
+            Assert.Throws<DataFolderException>(() => new HeadlessHost(root));
+        Assert.All(stale, name => Assert.True(File.Exists(Path.Combine(root, name))));
+
+        using var host = new HeadlessHost(root);
+
+        Assert.All(stale, name => Assert.False(File.Exists(Path.Combine(root, name))));
+        Assert.All(others, name => Assert.True(File.Exists(Path.Combine(root, name))));
+        Assert.True(Directory.Exists(folderLike));
+        Assert.True(host.Logged($"Removed 2 temporary files left by an interrupted write in {root}."));
+        // A subfolder only when named, and only a plain name.
+        Assert.True(File.Exists(inSubfolder));
+        var folder = host.Runtime.Folder;
+        Assert.Equal(1, folder.RemoveStaleTemporaries(host.Runtime.Log, "analytics"));
+        Assert.False(File.Exists(inSubfolder));
+        Assert.Equal(0, folder.RemoveStaleTemporaries(host.Runtime.Log, "missing"));
+        Assert.Throws<ArgumentException>(() => folder.RemoveStaleTemporaries(host.Runtime.Log, ".."));
+        Assert.Throws<ArgumentException>(() => folder.RemoveStaleTemporaries(host.Runtime.Log, "analytics/../.."));
+    }
 }
