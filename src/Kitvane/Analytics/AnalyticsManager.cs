@@ -119,17 +119,18 @@ public sealed partial class AnalyticsManager : BaseManager
         if (sessionEnded)
             return;
         sessionEnded = true;
-        var current = GetSession();
+        TryWrite(GetSession(), report: true);
+    }
+
+    // Every write carries the consent state as it stands, so the document of a killed game is as
+    // complete as the one written at quit.
+    private bool TryWrite(SessionData current, bool report)
+    {
         if (bvManager?.adsManager is { } ads)
         {
             current.is_consent_flow_shown = ads.isConsentFlowShown;
             current.consent_flow_status = ads.consentFlowStatus;
         }
-        TryWrite(current, report: true);
-    }
-
-    private bool TryWrite(SessionData current, bool report)
-    {
         documentPath ??= SessionFile.FullPath(current.key);
         if (documentPath is null)
         {
