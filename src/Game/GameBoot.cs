@@ -15,7 +15,7 @@ public static class GameBoot
         runtime.MakeCurrent();
         runtime.Scenes.SetBuildList(Scenes.BuildList.Entries);
         // The publisher hub exists before the first scene and lives across every load.
-        BVManager.CreateHub();
+        BVManager.CreateHub(PublisherConfig.Create(runtime));
         runtime.Scenes.LoadImmediate(sceneIndex ?? FirstScene);
     }
 }

@@ -43,7 +43,7 @@ public class ABTestingTests
     public void A_new_device_draws_from_the_seeded_source_and_stores_the_sample(int seed)
     {
         using var host = new HeadlessHost();
-        var config = new BVConfig { ABSamples = ["a", "b"] };
+        var config = TestHub.Units with { ABSamples = ["a", "b"] };
         var hub = TestHub.Create(config);
         // The hub's settings screen already drew one; a manager of its own draws again for a new device.
         hub.dataManager!.DeletePlayerSample();
@@ -73,7 +73,7 @@ public class ABTestingTests
     {
         using var host = new HeadlessHost();
         PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", "1-old");
-        var hub = TestHub.Create(new BVConfig { ABSamples = ["a"] });
+        var hub = TestHub.Create(TestHub.Units with { ABSamples = ["a"] });
 
         Assert.Equal("1-old", hub.abTestingManager!.GetPlayerSample());
         hub.dataManager!.SetPlayerSample("1-new");
@@ -85,7 +85,7 @@ public class ABTestingTests
     {
         using var host = new HeadlessHost();
         PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", "2-a");
-        var hub = TestHub.Create(new BVConfig { ABVersion = 2, ABSamples = ["a"], ABForcedSample = " big " });
+        var hub = TestHub.Create(TestHub.Units with { ABVersion = 2, ABSamples = ["a"], ABForcedSample = " big " });
 
         Assert.Equal("2-big", hub.abTestingManager!.GetPlayerSample());
         Assert.Equal("2-a", PlayerPrefs.GetString("BV_PLAYER_SAMPLE1"));
@@ -99,7 +99,7 @@ public class ABTestingTests
         {
             var runtime = new Runtime(new RuntimeOptions { DataPath = folder, CaptureLog = true, IsDevelopmentBuild = false });
             PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", "1-a");
-            var hub = TestHub.Create(new BVConfig { ABSamples = ["a"], ABForcedSample = "big" });
+            var hub = TestHub.Create(TestHub.Units with { ABSamples = ["a"], ABForcedSample = "big" });
 
             Assert.Equal("1-a", hub.abTestingManager!.GetPlayerSample());
             runtime.Quit();

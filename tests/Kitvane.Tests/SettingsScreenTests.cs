@@ -61,7 +61,7 @@ public class SettingsScreenTests
         using var host = new HeadlessHost();
         if (stored.Length > 0)
             PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", stored);
-        var screen = Started(host, new BVConfig { ABSamples = samples });
+        var screen = Started(host, TestHub.Units with { ABSamples = samples });
 
         Assert.Equal(line, screen.tVersion!.Value);
     }
