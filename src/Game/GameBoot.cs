@@ -16,7 +16,7 @@ public static class GameBoot
         runtime.Scenes.SetBuildList(Scenes.BuildList.Entries);
         Data.ReachedPlanet.TakeFromSave(Application.PersistentDataPath);
         // The publisher hub exists before the first scene and lives across every load.
-        BVManager.CreateHub();
+        BVManager.CreateHub(PublisherConfig.Create(runtime));
         runtime.Scenes.LoadImmediate(sceneIndex ?? FirstScene);
     }
 }

@@ -62,7 +62,7 @@ public class ABTestingTests
     public void New_devices_draw_each_sample_from_the_librarys_own_source_and_store_it()
     {
         using var host = new HeadlessHost();
-        var config = new BVConfig { ABSamples = ["a", "b"] };
+        var config = TestHub.Units with { ABSamples = ["a", "b"] };
         var hub = TestHub.Create(config);
         var drawn = new HashSet<string>();
         // Sixty new devices miss one of three samples with a chance of about 1 in 10^10.
@@ -100,7 +100,7 @@ public class ABTestingTests
     {
         using var host = new HeadlessHost();
         PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", "1-old");
-        var hub = TestHub.Create(new BVConfig { ABSamples = ["a"] });
+        var hub = TestHub.Create(TestHub.Units with { ABSamples = ["a"] });
 
         Assert.Equal("1-old", hub.abTestingManager!.GetPlayerSample());
         hub.dataManager!.SetPlayerSample("1-new");
@@ -112,7 +112,7 @@ public class ABTestingTests
     {
         using var host = new HeadlessHost();
         PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", "2-a");
-        var hub = TestHub.Create(new BVConfig { ABVersion = 2, ABSamples = ["a"], ABForcedSample = " big " });
+        var hub = TestHub.Create(TestHub.Units with { ABVersion = 2, ABSamples = ["a"], ABForcedSample = " big " });
 
         Assert.Equal("2-big", hub.abTestingManager!.GetPlayerSample());
         Assert.Equal("2-a", PlayerPrefs.GetString("BV_PLAYER_SAMPLE1"));
@@ -126,7 +126,7 @@ public class ABTestingTests
         {
             var runtime = new Runtime(new RuntimeOptions { DataPath = folder, CaptureLog = true, IsDevelopmentBuild = false });
             PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", "1-a");
-            var hub = TestHub.Create(new BVConfig { ABSamples = ["a"], ABForcedSample = "big" });
+            var hub = TestHub.Create(TestHub.Units with { ABSamples = ["a"], ABForcedSample = "big" });
 
             Assert.Equal("1-a", hub.abTestingManager!.GetPlayerSample());
             runtime.Quit();

@@ -26,7 +26,7 @@ public class AdsFailureTests
     [Fact]
     public void A_slow_sdk_leaves_every_unit_unprepared_and_the_game_running()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationInitDelay = 1e6f }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { MediationInitDelay = 1e6f }, started: false);
         var frames = Time.FrameCount;
 
         ads.Host.RunSeconds(10f);
@@ -43,7 +43,7 @@ public class AdsFailureTests
     [Fact]
     public void Failing_loads_keep_the_banner_strip_with_no_advertisement_in_it()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationFailLoads = true }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { MediationFailLoads = true }, started: false);
         ads.Host.RunSeconds(5f);
 
         Assert.True(ads.Ads.iBanner!.GameObject.ActiveInHierarchy);
@@ -55,7 +55,7 @@ public class AdsFailureTests
     [Fact]
     public void A_failed_display_reloads_the_unit_at_once_and_runs_no_callback()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationFailLoads = true }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { MediationFailLoads = true }, started: false);
         var failures = new List<float>();
         ads.Mediation.Rewarded.OnAdLoadFailedEvent += (_, _) => failures.Add(Time.UnscaledTime);
         ads.RunUntil(() => failures.Count == 1);

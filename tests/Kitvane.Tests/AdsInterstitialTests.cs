@@ -8,7 +8,7 @@ public class AdsInterstitialTests
     [Fact]
     public void The_first_request_only_opens_the_gate_and_the_second_shows_until_the_player_closes_it()
     {
-        using var ads = new AdsFixture(new BVConfig { InterstitialInterval = 2f });
+        using var ads = new AdsFixture(TestHub.Units with { InterstitialInterval = 2f });
         ads.Host.RunSeconds(2.5f);
         var calls = 0;
 
@@ -97,7 +97,7 @@ public class AdsInterstitialTests
     [Fact]
     public void Failed_loads_are_retried_every_two_seconds_until_one_succeeds()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationFailLoads = true }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { MediationFailLoads = true }, started: false);
         var failures = new List<float>();
         ads.Mediation.Interstitial.OnAdLoadFailedEvent += (_, _) => failures.Add(Time.UnscaledTime);
         ads.Host.RunSeconds(8f);
@@ -119,7 +119,7 @@ public class AdsInterstitialTests
     [Fact]
     public void A_request_while_nothing_is_loaded_runs_the_callback_at_once_and_shows_nothing()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationFailLoads = true }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { MediationFailLoads = true }, started: false);
         ads.Host.RunSeconds(3f);
         var interstitialCalls = 0;
         bool? rewarded = null;

@@ -68,7 +68,7 @@ public class AdsReportTests
     [Fact]
     public void Full_screen_clicks_and_revenues_go_to_their_own_events_and_lists()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationCountryCode = "" });
+        using var ads = new AdsFixture(TestHub.Units with { MediationCountryCode = "" });
         var paid = new List<AdInfo>();
         ads.Mediation.Interstitial.OnAdRevenuePaidEvent += (_, info) => paid.Add(info);
         ads.Mediation.Rewarded.OnAdRevenuePaidEvent += (_, info) => paid.Add(info);

@@ -33,7 +33,7 @@ public class AdsRewardedTests
     [InlineData(true, AdsManager.BooleanOverride.False, false)]
     public void A_closed_rewarded_restarts_the_interstitial_pacing_only_when_the_reset_rule_says_so(bool configured, AdsManager.BooleanOverride rule, bool reset)
     {
-        using var ads = new AdsFixture(new BVConfig { rewardedResetDelay = configured });
+        using var ads = new AdsFixture(TestHub.Units with { rewardedResetDelay = configured });
         ads.Ads.rewardedResetDelayOverride = rule;
         ads.Host.RunSeconds(10f);
         var before = ads.Ads.delayInterstitial;

@@ -10,7 +10,7 @@ public class AdsStartupTests
     [Fact]
     public void Start_up_runs_the_consent_then_the_sdk_then_attribution_then_the_banner()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationGdprRegion = true }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { MediationGdprRegion = true }, started: false);
         ads.Host.Step(120);
 
         // Two seconds on, the SDK still waits for the player's answer and nothing else has started.
@@ -45,7 +45,7 @@ public class AdsStartupTests
     [Fact]
     public void A_stored_consent_answer_is_not_asked_again()
     {
-        using var ads = new AdsFixture(new BVConfig { MediationGdprRegion = true }, started: false,
+        using var ads = new AdsFixture(TestHub.Units with { MediationGdprRegion = true }, started: false,
             prepare: () => PlayerPrefs.SetInt(LocalMediationSdk.ConsentKey, 0));
         ads.Host.RunSeconds(1f);
 
@@ -72,11 +72,12 @@ public class AdsStartupTests
     }
 
     [Fact]
-    public void Without_any_unit_key_the_sdk_never_starts_and_the_banner_only_warns()
+    public void The_default_configuration_has_no_unit_key_so_the_sdk_never_starts_and_the_banner_only_warns()
     {
-        using var ads = new AdsFixture(new BVConfig { AndroidBanner = "", AndroidInterstitial = "", AndroidRewarded = "" }, started: false);
+        using var ads = new AdsFixture(new BVConfig(), started: false);
         ads.Host.RunSeconds(3f);
 
+        Assert.Equal(("", "", ""), (ads.Ads.GetInterstitialKey(), ads.Ads.GetRewardedKey(), ads.Ads.GetBannerKey()));
         Assert.Equal(1, ads.Count(NotInit));
         Assert.Null(ads.Ads.Sdk);
         Assert.False(ads.Mediation.IsInitialized);
@@ -96,7 +97,7 @@ public class AdsStartupTests
     [InlineData("local-banner", false)]
     public void Without_a_banner_the_strip_stays_off_and_showing_it_warns(string bannerKey, bool useBanners)
     {
-        var config = new BVConfig { AndroidBanner = bannerKey, AndroidInterstitial = "", UseBanners = useBanners };
+        var config = TestHub.Units with { AndroidBanner = bannerKey, AndroidInterstitial = "", UseBanners = useBanners };
         using var ads = new AdsFixture(config, started: false);
         ads.Host.RunSeconds(2f);
 
@@ -117,7 +118,7 @@ public class AdsStartupTests
     [Fact]
     public void The_strip_takes_its_colour_from_the_configuration_at_start_up_and_from_the_override_later()
     {
-        using var ads = new AdsFixture(new BVConfig { TransparentBannerBackground = true }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { TransparentBannerBackground = true }, started: false);
         // Set before the SDK is ready, as the scene would: start-up does not consult it.
         ads.Ads.bannerTransparencyOverride = AdsManager.BooleanOverride.False;
         ads.RunUntil(() => ads.Ads.IsBannerEnabled);
@@ -139,7 +140,7 @@ public class AdsStartupTests
     [InlineData(3, false)]
     public void The_sdk_log_follows_the_fourth_log_bit(int activeLogs, bool verbose)
     {
-        using var ads = new AdsFixture(new BVConfig { activeLogs = activeLogs }, started: false);
+        using var ads = new AdsFixture(TestHub.Units with { activeLogs = activeLogs }, started: false);
 
         Assert.Equal(verbose, ads.Mediation.VerboseLogging);
     }
@@ -149,7 +150,7 @@ public class AdsStartupTests
     [InlineData(true, false)]
     public void The_privacy_entry_opens_the_page_outside_consent_regions_and_the_form_inside(bool gdpr, bool opensPage)
     {
-        using var ads = new AdsFixture(new BVConfig { MediationGdprRegion = gdpr }, started: false,
+        using var ads = new AdsFixture(TestHub.Units with { MediationGdprRegion = gdpr }, started: false,
             prepare: () => PlayerPrefs.SetInt(LocalMediationSdk.ConsentKey, 1));
         ads.RunUntil(() => ads.Mediation.IsInitialized);
 

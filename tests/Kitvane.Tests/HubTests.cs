@@ -91,7 +91,7 @@ public class HubTests
     public void Without_the_provider_setting_the_attribution_list_is_empty()
     {
         using var host = new HeadlessHost();
-        var hub = TestHub.Create(new BVConfig { UseAttributionProvider = false });
+        var hub = TestHub.Create(TestHub.Units with { UseAttributionProvider = false });
         host.Step();
 
         hub.OnGameStarted(3);
@@ -110,7 +110,7 @@ public class HubTests
         try
         {
             var runtime = new Runtime(new RuntimeOptions { DataPath = folder, CaptureLog = true, IsDevelopmentBuild = development });
-            var hub = TestHub.Create(new BVConfig { activeLogs = 6 });
+            var hub = TestHub.Create(TestHub.Units with { activeLogs = 6 });
 
             Assert.Equal((activeLogs, abDebugLog), (hub.bvConfig.activeLogs, hub.bvConfig.ABDebugLog));
             Assert.True(runtime.Log.Contains("[Kitvane] BVManager : Initialize !"));

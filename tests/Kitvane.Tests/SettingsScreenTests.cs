@@ -61,7 +61,7 @@ public class SettingsScreenTests
         using var host = new HeadlessHost();
         if (stored.Length > 0)
             PlayerPrefs.SetString("BV_PLAYER_SAMPLE1", stored);
-        var screen = Started(host, new BVConfig { ABSamples = samples });
+        var screen = Started(host, TestHub.Units with { ABSamples = samples });
 
         Assert.Equal(line, screen.tVersion!.Value);
     }
@@ -76,9 +76,12 @@ public class SettingsScreenTests
         host.Step(200 - Time.FrameCount);
         Assert.Equal(10f, Time.TimeSinceStart, 3);
 
-        screen.bVersion!.OnClick.Invoke();
-        host.Step(secondTapFrame - 200);
-        screen.bVersion.OnClick.Invoke();
+        // Tapped with the mouse, as a person does: each click is one frame down and one up.
+        screen.Show();
+        var line = RectOf(screen.tVersion!).Center;
+        host.Click(line);
+        host.Step(secondTapFrame - Time.FrameCount);
+        host.Click(line);
 
         Assert.Equal(opened ? 1 : 0, host.Runtime.Log.CountOf(Debugger));
         Assert.Equal(opened, host.Runtime.Scenes.AllObjects.Any(o => o.Name == "MediationDebugger"));

@@ -98,6 +98,8 @@ internal static class DesktopHost
                 LogSink = new LogPrinter().Print,
                 UrlOpener = link => new UrlOpener().Open(link),
             });
+            // Read by the game's publisher configuration when it makes the hub.
+            runtime.Services.Set(options.AdStandIn);
             GameBoot.Start(runtime, options.Scene);
             return runtime;
         }

@@ -34,6 +34,9 @@ internal sealed record HostOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>What the advertisement stand-in is asked to do (consent region, failing or slow loads).</summary>
+    public AdStandInOptions AdStandIn { get; init; } = new();
+
     /// <summary>Time the frames as fast as they go and print the figures.</summary>
     public bool Bench { get; init; }
 

@@ -23,6 +23,11 @@ internal static partial class OptionParser
                                time; repeatable (needs --frames)
           --size WxH           window size in pixels (default 1280x720)
           --seed N             seed of the game's random numbers
+          --ad-region REGION   where the advertisement stand-in places the player: consent (its
+                               consent dialog opens until this data folder holds an answer) or
+                               other (default)
+          --ad-loads KIND      the stand-in's advertisement loads: normal (default), fail (each
+                               fails and is tried again) or slow (each takes several seconds)
           --bench              time --frames frames (default 600) as fast as possible and print the figures;
                                on planet 1 unless --scene says otherwise
           --help               show this text
@@ -46,6 +51,10 @@ internal static partial class OptionParser
             => Check(TrySize(v, out var n), n, out s, $"--size needs WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}, not '{v}'", out e));
         var seed = Valued<int?>("--seed", (string v, out int? s, out string e)
             => Check(TryInt(v, int.MinValue, int.MaxValue, out var n), n, out s, $"--seed needs a whole number, not '{v}'", out e));
+        var adRegion = Valued<string?>("--ad-region", (string v, out string? r, out string e)
+            => TryChoice(v, ["consent", "other"], out r, $"--ad-region needs consent or other, not '{v}'", out e));
+        var adLoads = Valued<string?>("--ad-loads", (string v, out string? l, out string e)
+            => TryChoice(v, ["normal", "fail", "slow"], out l, $"--ad-loads needs normal, fail or slow, not '{v}'", out e));
         var click = Repeated<ScriptedClick>("--click", TryClick, out var badClick);
         var bench = new Option<bool>("--bench") { Arity = ArgumentArity.Zero };
         var help = new Option<bool>("--help", "-h") { Arity = ArgumentArity.Zero };
@@ -54,7 +63,7 @@ internal static partial class OptionParser
         // Only our own options: no version option, help aliases or directives of the library's.
         command.Options.Clear();
         command.Directives.Clear();
-        Option[] valued = [dataDir, frames, screenshot, scene, hold, size, seed];
+        Option[] valued = [dataDir, frames, screenshot, scene, hold, size, seed, adRegion, adLoads];
         foreach (var option in valued)
             command.Add(option);
         command.Add(click);
@@ -108,6 +117,12 @@ internal static partial class OptionParser
             Width = width,
             Height = height,
             Seed = parsed.GetValue(seed),
+            AdStandIn = new AdStandInOptions
+            {
+                ConsentRegion = parsed.GetValue(adRegion) == "consent",
+                FailLoads = parsed.GetValue(adLoads) == "fail",
+                SlowLoads = parsed.GetValue(adLoads) == "slow",
+            },
             Bench = isBench,
         };
         error = "";
@@ -237,6 +252,15 @@ internal static partial class OptionParser
 
     private static bool TryInt(string text, int min, int max, out int value)
         => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    // One of the choices, spelled exactly.
+    private static bool TryChoice(string text, string[] choices, out string? choice, string message, out string error)
+    {
+        var ok = Array.IndexOf(choices, text) >= 0;
+        choice = ok ? text : null;
+        error = ok ? "" : message;
+        return ok;
+    }
 
     private static bool TrySeconds(string text, out float seconds)
         => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f;

@@ -152,7 +152,8 @@ public sealed class AdsManager : BaseManager
 
     private void InitMax()
     {
-        sdk = GetComponent<LocalMediationSdk>();
+        // Whichever SDK the hub's object carries: the local stand-in, or another behind the same interface.
+        sdk = GetComponent<IMediationSdk>();
         if (sdk is null)
         {
             Debug.LogError("[Kitvane][Ads] the hub carries no mediation SDK; advertisements stay off.");
@@ -335,16 +336,19 @@ public sealed class AdsManager : BaseManager
         events.OnAdDisplayFailedEvent += (_, _, _) => LoadInterstitial();
         events.OnAdDisplayedEvent += (_, _) =>
         {
+            PauseForFullScreen();
             interstitialVisible = true;
-            TimeScaleOff();
             Report(a => a.InterstitialShow());
             bvManager?.dataManager?.IncrementInterstitialsNb();
         };
         events.OnAdClickedEvent += (_, _) => Report(a => a.InterstitialClick());
         events.OnAdHiddenEvent += (_, _) =>
         {
-            interstitialVisible = false;
-            TimeScaleOn();
+            if (interstitialVisible)
+            {
+                interstitialVisible = false;
+                ResumeAfterFullScreen();
+            }
             LoadInterstitial();
             iInterstitial?.GameObject.SetActive(false);
             Run(aInterstitial, "interstitial callback");
@@ -396,16 +400,19 @@ public sealed class AdsManager : BaseManager
         events.OnAdDisplayFailedEvent += (_, _, _) => LoadRewardedAd();
         events.OnAdDisplayedEvent += (_, _) =>
         {
+            PauseForFullScreen();
             rewardedVisible = true;
-            TimeScaleOff();
             Report(a => a.RewardedShow());
             bvManager?.dataManager?.IncrementRewardedsNb();
         };
         events.OnAdClickedEvent += (_, _) => Report(a => a.RewardedClick());
         events.OnAdHiddenEvent += (_, _) =>
         {
-            rewardedVisible = false;
-            TimeScaleOn();
+            if (rewardedVisible)
+            {
+                rewardedVisible = false;
+                ResumeAfterFullScreen();
+            }
             LoadRewardedAd();
             if (aRewarded is { } callback)
             {
@@ -456,6 +463,21 @@ public sealed class AdsManager : BaseManager
     }
 
     // ---- Helpers ----
+
+    // The game's time is taken when the first full-screen advertisement appears and given back
+    // when the last one goes: a hidden event with no displayed before it, or a second displayed,
+    // never leaves the game stopped.
+    private void PauseForFullScreen()
+    {
+        if (!IsInterstitialOrRewardedVisible())
+            TimeScaleOff();
+    }
+
+    private void ResumeAfterFullScreen()
+    {
+        if (!IsInterstitialOrRewardedVisible())
+            TimeScaleOn();
+    }
 
     private static bool Effective(BooleanOverride value, bool configured) => value switch
     {

@@ -8,17 +8,17 @@ public sealed record BVConfig
     /// <summary>The library's version.</summary>
     public const string VERSION = "2.3.0";
 
-    /// <summary>Interstitial unit key; empty disables the unit. The defaults are the local mediation's units.</summary>
+    /// <summary>Interstitial unit key; empty disables the unit. The game's own configuration sets the keys.</summary>
     [BvReadOnly]
-    public string AndroidInterstitial = "local-interstitial";
+    public string AndroidInterstitial = "";
 
     /// <summary>Rewarded unit key; empty disables the unit.</summary>
     [BvReadOnly]
-    public string AndroidRewarded = "local-rewarded";
+    public string AndroidRewarded = "";
 
     /// <summary>Banner unit key; empty disables the unit.</summary>
     [BvReadOnly]
-    public string AndroidBanner = "local-banner";
+    public string AndroidBanner = "";
 
     /// <summary>Set up and show the banner at start-up.</summary>
     public bool UseBanners = true;

@@ -32,22 +32,32 @@ public sealed class AdUnitEvents
     /// <summary>The player earned the reward of a rewarded advertisement.</summary>
     public event Action<string, AdInfo>? OnAdReceivedRewardEvent;
 
-    internal void RaiseLoaded(string key, AdInfo ad) => Raise(OnAdLoadedEvent, h => h(key, ad), "loaded");
+    // Public so that any SDK behind IMediationSdk, not only the library's stand-in, can raise them.
 
-    internal void RaiseLoadFailed(string key, MediationError error) => Raise(OnAdLoadFailedEvent, h => h(key, error), "load failed");
+    /// <summary>Tells the listeners an advertisement was loaded.</summary>
+    public void RaiseLoaded(string key, AdInfo ad) => Raise(OnAdLoadedEvent, h => h(key, ad), "loaded");
 
-    internal void RaiseDisplayFailed(string key, MediationError error, AdInfo ad)
+    /// <summary>Tells the listeners a load failed.</summary>
+    public void RaiseLoadFailed(string key, MediationError error) => Raise(OnAdLoadFailedEvent, h => h(key, error), "load failed");
+
+    /// <summary>Tells the listeners a loaded advertisement could not be shown.</summary>
+    public void RaiseDisplayFailed(string key, MediationError error, AdInfo ad)
         => Raise(OnAdDisplayFailedEvent, h => h(key, error, ad), "display failed");
 
-    internal void RaiseDisplayed(string key, AdInfo ad) => Raise(OnAdDisplayedEvent, h => h(key, ad), "displayed");
+    /// <summary>Tells the listeners a full-screen advertisement is on screen.</summary>
+    public void RaiseDisplayed(string key, AdInfo ad) => Raise(OnAdDisplayedEvent, h => h(key, ad), "displayed");
 
-    internal void RaiseHidden(string key, AdInfo ad) => Raise(OnAdHiddenEvent, h => h(key, ad), "hidden");
+    /// <summary>Tells the listeners a full-screen advertisement was closed.</summary>
+    public void RaiseHidden(string key, AdInfo ad) => Raise(OnAdHiddenEvent, h => h(key, ad), "hidden");
 
-    internal void RaiseClicked(string key, AdInfo ad) => Raise(OnAdClickedEvent, h => h(key, ad), "clicked");
+    /// <summary>Tells the listeners the player clicked the advertisement.</summary>
+    public void RaiseClicked(string key, AdInfo ad) => Raise(OnAdClickedEvent, h => h(key, ad), "clicked");
 
-    internal void RaiseRevenuePaid(string key, AdInfo ad) => Raise(OnAdRevenuePaidEvent, h => h(key, ad), "revenue paid");
+    /// <summary>Tells the listeners the impression was paid.</summary>
+    public void RaiseRevenuePaid(string key, AdInfo ad) => Raise(OnAdRevenuePaidEvent, h => h(key, ad), "revenue paid");
 
-    internal void RaiseReceivedReward(string key, AdInfo ad) => Raise(OnAdReceivedRewardEvent, h => h(key, ad), "reward received");
+    /// <summary>Tells the listeners the player earned the reward.</summary>
+    public void RaiseReceivedReward(string key, AdInfo ad) => Raise(OnAdReceivedRewardEvent, h => h(key, ad), "reward received");
 
     // Each listener on its own: one that fails neither stops the others nor the SDK.
     private static void Raise<T>(T? handlers, Action<T> call, string what) where T : Delegate

@@ -69,6 +69,8 @@ internal static class SettingsScreen
         version.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(560f, 44f));
         screen.bVersion = AddButton(version);
         screen.tVersion = UiFactory.CreateText(version.Transform, "VersionText", "", 22f, Dim);
+        // The line itself takes the pointer for its button: a clear image lets the pointer through.
+        screen.tVersion.RaycastTarget = true;
 
         BuildLanguageList(content.Transform, screen);
         content.GameObject.SetActive(false);

@@ -33,6 +33,8 @@ public class CommandLineExitTests
         var (code, output, error) = Run("--help");
         Assert.Equal((0, OptionParser.Usage + System.Environment.NewLine, ""), (code, output, error));
         Assert.Contains("--click X,Y@SECONDS", output);
+        Assert.Contains("--ad-region REGION", output);
+        Assert.Contains("--ad-loads KIND", output);
     }
 
     [Fact]
@@ -48,6 +50,7 @@ public class CommandLineExitTests
             Assert.Equal((2, "", "planetrail: unknown option '--bogus' (see --help)\n"), Run("--bogus"));
             Assert.Equal((2, "", "planetrail: --screenshot needs --frames\n"), Run("--screenshot", "a.png", "--data-dir", folder));
             Assert.Equal((2, "", "planetrail: --click needs --frames\n"), Run("--click", "1,1@1", "--data-dir", folder));
+            Assert.Equal((2, "", "planetrail: --ad-loads needs normal, fail or slow, not 'never'\n"), Run("--ad-loads", "never", "--data-dir", folder));
             Assert.Equal((2, "", "planetrail: --click point 640,720 lies outside the 1280x720 window\n"), Run("--frames", "5", "--click", "640,720@1", "--data-dir", folder));
             var (code, output, error) = Run("--scene", "9999", "--data-dir", folder);
             Assert.Equal((2, ""), (code, output));

@@ -39,6 +39,9 @@ public class OptionParserTests
         { "--bench --screenshot a.png", Defaults with { Bench = true, Frames = HostOptions.DefaultBenchFrames, ScreenshotPath = Path.GetFullPath("a.png"), Scene = 1 } },
         { "--bench --scene 0", Defaults with { Bench = true, Frames = HostOptions.DefaultBenchFrames, Scene = 0 } },
         { "--data-dir -odd", Defaults with { DataDirectory = Path.GetFullPath("-odd") } },
+        { "--ad-region consent --ad-loads fail", Defaults with { AdStandIn = new() { ConsentRegion = true, FailLoads = true } } },
+        { "--ad-loads slow --ad-region other", Defaults with { AdStandIn = new() { SlowLoads = true } } },
+        { "--ad-loads normal", Defaults },
         { "--help", Help },
         { "-h", Help },
         // Help wins over anything else on the line, mistakes included.
@@ -109,6 +112,13 @@ public class OptionParserTests
     [InlineData("--click 1,1@1 --size 1x1 --click bad --frames 5", "--size needs WIDTHxHEIGHT with sides from 64 to 16384, not '1x1'")]
     [InlineData("--click 1,1@1 --click bad --size 1x1 --frames 5", "--click needs X,Y@SECONDS with X and Y whole pixels, not 'bad'")]
     // The first mistake on the line is the one reported.
+    [InlineData("--ad-region", "--ad-region needs a value (see --help)")]
+    [InlineData("--ad-region gdpr", "--ad-region needs consent or other, not 'gdpr'")]
+    [InlineData("--ad-region Consent", "--ad-region needs consent or other, not 'Consent'")]
+    [InlineData("--ad-loads never", "--ad-loads needs normal, fail or slow, not 'never'")]
+    [InlineData("--ad-loads fail,slow", "--ad-loads needs normal, fail or slow, not 'fail,slow'")]
+    [InlineData("--ad-loads fail --ad-loads slow", "--ad-loads is given more than once")]
+    [InlineData("--ad-loads --ad-region consent", "--ad-loads needs a value (see --help)")]
     [InlineData("--frames 0 --bogus", "--frames needs a whole number of at least 1, not '0'")]
     [InlineData("--bogus --frames 0", "unknown option '--bogus' (see --help)")]
     [InlineData("--size 1x1 --frames 0", "--size needs WIDTHxHEIGHT with sides from 64 to 16384, not '1x1'")]
