@@ -149,7 +149,7 @@ public class ResearchSlotTests
     }
 
     [Fact]
-    public void A_stored_planet_with_three_slots_keeps_them_and_a_node_running_twice_there_runs_once()
+    public void A_stored_planet_with_three_slots_keeps_the_two_the_panel_opens_running_ones_first_and_a_node_running_twice_there_runs_once()
     {
         using var s = new ResearchScene();
         s.Rich();
@@ -162,21 +162,25 @@ public class ResearchSlotTests
         slots.Add(new ResearchSlot(1, first.OnGoingResearchType, first.ResearchStartTime, true, first.buildingType, false, first.OnGoingResearchIndex) { ResearchStartTimeString = first.ResearchStartTimeString });
         slots.Add(new ResearchSlot(1, ResearchType.DrillerGenerationPer3Sec, first.ResearchStartTime, true, BuildingType.Driller, false, 301) { ResearchStartTimeString = first.ResearchStartTimeString });
         SaveFile.Save(s.Scene.SavePath, file);
+        var written = File.ReadAllText(s.Scene.SavePath);
 
         s.Scene.Reopen();
 
         var panel = ResearchScene.Panel;
-        Assert.Equal(3, panel.ReSearchSlots.Count);
-        Assert.Equal(new[] { true, false, true }, panel.ReSearchSlots.Select(slot => slot.IsResearchGoingOn));
+        Assert.Equal(ResearchPanel.MaxSlots, panel.ReSearchSlots.Count);
+        Assert.Equal(new[] { 101, 301 }, panel.ReSearchSlots.Select(slot => slot.OnGoingResearchIndex));
+        Assert.All(panel.ReSearchSlots, slot => Assert.True(slot.IsResearchGoingOn));
         Assert.True(s.Host.Logged("The saved planet at slot 1: research slot 1 ran the research of slot 0 a second time; the slot is freed."));
+        Assert.True(s.Host.Logged("The saved planet at slot 1: 1 research slots beyond the 2 the panel opens were dropped."));
+        Assert.Equal(written, File.ReadAllText(Assert.Single(Directory.GetFiles(s.Host.DataPath, "savegame.json.unreadable-*"))));
         Assert.False(panel.AddSlotButton!.Interactable);
         panel.AddASlotToResearch();
-        Assert.Equal(3, panel.ReSearchSlots.Count);
+        Assert.Equal(2, panel.ReSearchSlots.Count);
 
         s.Wait(ResearchScene.Node(101).RequiredSeconds);
         Assert.Equal(new[] { 101, 301 }, panel.CompletedResearchList.Select(d => d.Index));
         Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
-        Assert.Equal(3, Stored(s).ReSearchSlots.Count);
+        Assert.Equal(2, Stored(s).ReSearchSlots.Count);
     }
 
     [Fact]

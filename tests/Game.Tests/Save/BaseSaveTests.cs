@@ -28,7 +28,6 @@ public class BaseSaveTests
         Assert.Equal(new[] { drill }, windmill.WindMillAttachedBuildings);
         Assert.False(mine.HaveEnoughEnergy);
         drill.StoredResource = 7;
-        drill.CurrentLevel = 3;
         mine.range = 0.75f;
         mine.StoredResource = 5;
         windmill.StoredResource = 40;

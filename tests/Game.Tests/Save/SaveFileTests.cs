@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
@@ -75,12 +76,8 @@ public class SaveFileTests
     [InlineData("", null)]
     [InlineData("null", null)]
     [InlineData("[1,2]", null)]
-    [InlineData("{\"levels\":[{\"levelData\":{\"PlanetRotation\":[1,2,3]}}]}", null)]
-    [InlineData("{\"levels\":[{\"levelData\":{\"BogeyLevels\":[\"x\"]}}]}", null)]
     [InlineData("{\"levels\":null}", "levels is null")]
-    [InlineData("{\"levels\":[{},null]}", "levels[1] is null")]
-    [InlineData("{\"levels\":[{\"levelData\":{\"buildingData\":[{\"attachedBuildingIndices\":null}]}}]}", "levels[0].levelData.buildingData[0].attachedBuildingIndices is null")]
-    [InlineData("{\"levels\":[{\"levelData\":{\"ReSearchSlots\":[{\"ResearchStartTimeString\":null}]}}]}", "levels[0].levelData.ReSearchSlots[0].ResearchStartTimeString is null")]
+    [InlineData("{\"levels\":{}}", "levels is not a list")]
     public void An_unreadable_file_is_kept_aside_reported_and_the_planet_starts_fresh(string content, string? reason)
     {
         using var host = new HeadlessHost();
@@ -99,6 +96,87 @@ public class SaveFileTests
         Assert.EndsWith($"); it was kept as {aside} and the planet starts fresh.", error);
         if (reason is not null)
             Assert.Equal($"The save file {path} could not be read ({reason}); it was kept as {aside} and the planet starts fresh.", error);
+    }
+
+    // The fixture with two more buildings on planet 1 and a copy of planet 1 as planet 2.
+    private static GameSaveData ThreePlanets()
+    {
+        var data = SaveFixture.Create();
+        var planet = data.levels[1].levelData;
+        planet.buildingData.Add(new BuildingSaveData { position = new(1f, 4.5f, 2f), buildingType = BuildingType.Driller, resourceType = ResourceType.Coal, currentLevel = 1, range = 0.6f, isBuilt = true, storedResource = 4 });
+        planet.buildingData.Add(new BuildingSaveData { position = new(-1f, 4.5f, 2f), buildingType = BuildingType.Miner, resourceType = ResourceType.Gold, currentLevel = 1, range = 0.6f, isBuilt = true });
+        data.levels.Add(Json.FromJson<LevelSaveData>(Json.ToJson(data.levels[1])));
+        data.levels[2].levelData.TotalDestroyedCubes = 777;
+        return data;
+    }
+
+    private static JsonNode Planet(JsonNode file, int slot) => file["levels"]![slot]!["levelData"]!;
+
+    // What is done to the text of the file, the line it gets up to its parenthesis, and what is read back.
+    public static TheoryData<Action<JsonNode>, string, Action<GameSaveData>> BadEntries => new()
+    {
+        { f => Planet(f, 1)["buildingData"]![1]!["range"] = "x", "The saved planet at slot 1: building 1 could not be read (", d => d.levels[1].levelData.buildingData.RemoveAt(1) },
+        { f => Planet(f, 2)["buildingData"]![0]!["currentLevel"] = null, "The saved planet at slot 2: building 0 could not be read (", d => d.levels[2].levelData.buildingData.RemoveAt(0) },
+        { f => Planet(f, 1)["buildingData"]![2] = null, "The saved planet at slot 1: building 2 could not be read (it is null", d => d.levels[1].levelData.buildingData.RemoveAt(2) },
+        {
+            f => Planet(f, 1)["buildingData"]![0]!["attachedBuildingIndices"] = null, "The saved planet at slot 1: building 0 could not be read (attachedBuildingIndices is null",
+            d => d.levels[1].levelData.buildingData.RemoveAt(0)
+        },
+        { f => Planet(f, 1)["buildingData"] = 5, "The saved planet at slot 1: buildingData is no list", d => d.levels[1].levelData.buildingData.Clear() },
+        { f => Planet(f, 1)["ReSearchSlots"]![0]!["IsResearchGoingOn"] = 3, "The saved planet at slot 1: research slot 0 could not be read (", d => d.levels[1].levelData.ReSearchSlots.Clear() },
+        {
+            f => Planet(f, 2)["ReSearchSlots"]![0]!["ResearchStartTimeString"] = null, "The saved planet at slot 2: research slot 0 could not be read (ResearchStartTimeString is null",
+            d => d.levels[2].levelData.ReSearchSlots.Clear()
+        },
+        { f => Planet(f, 1)["CompletedResearchList"]![0]!["Layer"] = "two", "The saved planet at slot 1: completed research 0 could not be read (", d => d.levels[1].levelData.CompletedResearchList.Clear() },
+        { f => Planet(f, 2)["TotalBogeys"] = "many", "The saved planet at slot 2 could not be read (", d => d.levels[2] = new LevelSaveData() },
+        { f => Planet(f, 2)["PlanetRotation"] = new JsonArray(1, 2, 3), "The saved planet at slot 2 could not be read (", d => d.levels[2] = new LevelSaveData() },
+        { f => Planet(f, 1)["BogeyLevels"] = new JsonArray("x"), "The saved planet at slot 1 could not be read (", d => d.levels[1] = new LevelSaveData() },
+        { f => f["levels"]![2] = null, "The saved planet at slot 2 could not be read (it is null", d => d.levels[2] = new LevelSaveData() },
+        { f => f["levels"]![1]!["levelData"] = null, "The saved planet at slot 1 could not be read (levelData is null", d => d.levels[1] = new LevelSaveData() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_entry_costs_that_entry_the_rest_is_read_exactly_and_a_copy_is_kept(Action<JsonNode> damage, string line, Action<GameSaveData> expect)
+    {
+        using var host = new HeadlessHost();
+        var path = SaveFile.PathIn(host.DataPath);
+        var file = JsonNode.Parse(Json.ToJson(ThreePlanets()))!;
+        damage(file);
+        var text = file.ToJsonString();
+        File.WriteAllText(path, text);
+        var expected = ThreePlanets();
+        expect(expected);
+
+        var data = SaveFile.Load(path, out var existed);
+
+        Assert.True(existed);
+        Assert.Equal(Json.ToJson(expected), Json.ToJson(data));
+        Assert.Equal(text, File.ReadAllText(path));
+        var copy = Assert.Single(Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*"));
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.Equal($"The save file {path} holds entries the game could not read; a copy was kept as {copy} and they are dropped.", Assert.Single(host.Log, e => e.Level == LogLevel.Error).Message);
+        Assert.StartsWith(line, Assert.Single(host.Log, e => e.Level == LogLevel.Warning).Message);
+    }
+
+    [Fact]
+    public void Ten_thousand_bad_entries_are_read_past_with_twenty_lines_and_a_count()
+    {
+        using var host = new HeadlessHost();
+        var path = SaveFile.PathIn(host.DataPath);
+        var file = JsonNode.Parse(Json.ToJson(ThreePlanets()))!;
+        var buildings = Planet(file, 1)["buildingData"]!.AsArray();
+        for (var i = 0; i < 10_000; i++)
+            buildings.Add(new JsonObject { ["range"] = "x" });
+        File.WriteAllText(path, file.ToJsonString());
+
+        var data = SaveFile.Load(path, out _);
+
+        Assert.Equal(3, data.levels[1].levelData.buildingData.Count);
+        Assert.Equal(EntryLog.Shown, host.Log.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: building ")));
+        Assert.Contains(host.Log, e => e.Message == $"The save file {path}: {10_000 - EntryLog.Shown} more entries were repaired or dropped.");
+        Assert.Single(Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*"));
     }
 
     [Fact]

@@ -18,6 +18,13 @@ public static class BaseSave
     public static void Capture(BuildingManager manager, SaveData data)
     {
         var placed = manager.placedBuildings;
+        // A building that stands nowhere could not be placed again: it is left out rather than
+        // written as a number that is none (a checked restore and the placement leave none so).
+        if (placed.Exists(b => !IsFinite(b.Transform.LocalPosition)))
+        {
+            Debug.LogWarning("A building stands at a position that is not a number; it is not saved.");
+            placed = placed.FindAll(b => IsFinite(b.Transform.LocalPosition));
+        }
         var records = data.buildingData ??= new List<BuildingSaveData>(placed.Count);
         // Building records of the last save are refilled: a save comes at every stop.
         if (records.Count > placed.Count)
@@ -26,20 +33,20 @@ public static class BaseSave
         {
             if (i == records.Count)
                 records.Add(new BuildingSaveData());
-            Write(placed[i], placed, records[i] ??= new BuildingSaveData());
+            Write(manager, placed[i], placed, records[i] ??= new BuildingSaveData());
         }
         CopyInto(data.BuildingSpawnLevels ??= new List<int>(), manager.BuildingSpawnLevels);
         CopyInto(data.ResourceTypePrices ??= new List<int>(), manager.ResourceTypePrices);
         CopyInto(data.ResourcesLockStatus ??= new List<bool>(), manager.ResourcesLockStatus);
     }
 
-    private static void Write(Building building, List<Building> placed, BuildingSaveData record)
+    private static void Write(BuildingManager manager, Building building, List<Building> placed, BuildingSaveData record)
     {
         record.position = building.Transform.LocalPosition;
         record.buildingType = building.buildingType;
         record.resourceType = building.resourceType;
         record.currentLevel = building.CurrentLevel;
-        record.range = building.range;
+        record.range = float.IsFinite(building.range) ? building.range : BuildingRecordCheck.TemplateOf(manager, building.buildingType)?.range ?? 0f;
         record.isBuilt = building.IsBuilt;
         record.haveEnoughEnergy = building.HaveEnoughEnergy;
         record.storedResource = building.StoredResource;
@@ -55,6 +62,8 @@ public static class BaseSave
         }
     }
 
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     private static void CopyInto<T>(List<T> target, List<T>? source)
     {
         if (ReferenceEquals(target, source))
@@ -67,21 +76,34 @@ public static class BaseSave
     /// <summary>
     /// Rebuilds the stored buildings in stored order under the manager's buildings' parent, standing
     /// upright on the planet around <paramref name="centre"/>, relinks the windmills and gives the
-    /// manager the stored lists (each of its full length). <paramref name="where"/> opens the log
-    /// lines of repairs.
+    /// manager the stored lists (each of its full length). Entries are checked first
+    /// (<see cref="BuildingRecordCheck"/>); when one is dropped a copy of the file is kept.
+    /// <paramref name="where"/> opens the log lines of repairs.
     /// </summary>
     public static void Apply(BuildingManager manager, SaveData data, Vector3 centre, string where)
     {
-        var stored = data.buildingData ?? new List<BuildingSaveData>();
-        // Which restored building each stored position became; none for a skipped entry.
-        var restored = new Building?[stored.Count];
-        for (var i = 0; i < stored.Count; i++)
-            restored[i] = stored[i] is { } record ? Rebuild(manager, record, centre) : null;
-        for (var i = 0; i < stored.Count; i++)
+        var stored = data.buildingData ??= new List<BuildingSaveData>();
+        var log = new EntryLog();
+        var templates = BuildingRecordCheck.Check(stored, manager, where, log);
+        // Which restored building each stored position became; none for a dropped entry.
+        var restored = new Building?[templates.Length];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            if (templates[i] is { } template)
+                restored[i] = Rebuild(manager, stored[i], template, centre);
+        }
+        // The checked links name restored buildings only.
+        for (var i = 0; i < restored.Length; i++)
         {
             if (restored[i] is { buildingType: BuildingType.WindMill } windmill)
-                Relink(windmill, stored[i].attachedBuildingIndices, restored, where);
+            {
+                foreach (var k in stored[i].attachedBuildingIndices)
+                    windmill.WindMillAttachedBuildings.Add(restored[k]!);
+            }
         }
+        log.Finish(where);
+        if (log.Dropped)
+            SaveFile.KeepCopy(SaveFile.PathIn(Application.PersistentDataPath), "holds buildings the game cannot use", "they are dropped");
 
         manager.BuildingSpawnLevels = SaveRecordCheck.FitList(data.BuildingSpawnLevels, new int[BuildingTypeCount], where, nameof(data.BuildingSpawnLevels));
         manager.SetUIData();
@@ -98,16 +120,9 @@ public static class BaseSave
         return fresh;
     }
 
-    private static Building? Rebuild(BuildingManager manager, BuildingSaveData record, Vector3 centre)
+    private static Building Rebuild(BuildingManager manager, BuildingSaveData record, Building template, Vector3 centre)
     {
-        var kind = (int)record.buildingType;
-        var templates = manager.BuildingObjectsPerType;
-        if (kind < 0 || kind >= templates.Count || templates[kind] is not { } template || template.GetComponent<Building>() is null)
-        {
-            Debug.Log("Null building");
-            return null;
-        }
-        var go = EngineObject.Instantiate(template, record.position, Quaternion.Identity);
+        var go = EngineObject.Instantiate(template.GameObject, record.position, Quaternion.Identity);
         go.Transform.SetParent(manager.BuildingsParent, worldPositionStays: true);
         go.Transform.LocalPosition = record.position;
         var building = go.GetComponent<Building>()!;
@@ -125,27 +140,5 @@ public static class BaseSave
         if (building.buildingType == BuildingType.NpcProducer)
             building.ProduceNPCs();
         return building;
-    }
-
-    // Stored links name positions in the stored list; a skipped entry before a windmill shifts
-    // the restored list, so positions are looked up, not reused.
-    private static void Relink(Building windmill, List<int>? links, Building?[] restored, string where)
-    {
-        if (links is null)
-            return;
-        foreach (var k in links)
-        {
-            if (k < 0 || k >= restored.Length)
-            {
-                Debug.LogWarning($"{where}: a windmill was linked to building {k} of {restored.Length}; the link is dropped.");
-                continue;
-            }
-            if (restored[k] is not { } linked)
-            {
-                Debug.LogWarning($"{where}: a windmill was linked to building {k}, which was not restored; the link is dropped.");
-                continue;
-            }
-            windmill.WindMillAttachedBuildings.Add(linked);
-        }
     }
 }

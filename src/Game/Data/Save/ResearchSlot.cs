@@ -70,4 +70,20 @@ public sealed class ResearchSlot
         WriteResearchStartTime();
         return false;
     }
+
+    /// <summary>
+    /// A start time later than <paramref name="now"/> (a clock that was set back, an edited file)
+    /// would keep the slot busy until then: it becomes <paramref name="now"/>. Returns the text of
+    /// the later time, or none when the time was not later.
+    /// </summary>
+    public string? StartNoLaterThan(DateTime now)
+    {
+        // Compared as the timers compare it: by the clock's reading, whatever the time's kind.
+        if (ResearchStartTime.Ticks <= now.Ticks)
+            return null;
+        var later = ResearchStartTimeString;
+        ResearchStartTime = now;
+        WriteResearchStartTime();
+        return later;
+    }
 }

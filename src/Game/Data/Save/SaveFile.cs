@@ -8,8 +8,9 @@ namespace PlanetRail.Data;
 
 /// <summary>
 /// The save file: read whole, written whole through a temporary file. A file that cannot be
-/// read is set aside under a new name and reported, and the planet starts fresh; a file that
-/// cannot be set aside is never written over; nothing here throws into the game loop.
+/// read is set aside under a new name and reported, and the planet starts fresh; an entry in it
+/// that cannot be read costs only that entry, with a copy of the file kept; a file that cannot
+/// be set aside is never written over; nothing here throws into the game loop.
 /// </summary>
 public static class SaveFile
 {
@@ -23,33 +24,67 @@ public static class SaveFile
     /// The file's records; a new empty record when the file is missing or unreadable, in which
     /// case <paramref name="existed"/> is false. An unparsable file is kept aside; a file that
     /// can't be opened, or can't be kept aside, is left alone and never written over in this run.
+    /// A file of the right shape with entries that can't be read loses only those entries (a
+    /// planet record that can't be read becomes a fresh one), and a copy of it is kept.
     /// </summary>
     public static GameSaveData Load(string path, out bool existed)
     {
-        var result = StoredFile.Read(path, "save file", "the planet starts fresh", Runtime.Current.Log, Parse, out var data);
+        // A new load: what it drops needs a copy of the file as it is now.
+        Copies().Remove(FullPath(path));
+        var entries = new EntryLog();
+        var result = StoredFile.Read(path, "save file", "the planet starts fresh", Runtime.Current.Log, text => Parse(text, entries), out var data);
         existed = result == StoredFileRead.Read;
         if (result == StoredFileRead.Refused)
             Runtime.Current.Folder.KeepUnwritten(path);
+        if (existed)
+        {
+            entries.Finish($"The save file {path}");
+            if (entries.Dropped)
+                KeepCopy(path, "holds entries the game could not read", "they are dropped");
+        }
         return data ?? new GameSaveData();
     }
 
     /// <summary>
     /// Keeps a copy of a file that holds a record the game can't use, so the next save, which
-    /// replaces that record, loses nothing. When no copy can be made the file is not written
-    /// over in this run.
+    /// replaces that record, loses nothing; <paramref name="outcome"/> says what the game does
+    /// instead. One copy is made per load of the file, however many records need it. When no
+    /// copy can be made the file is not written over in this run.
     /// </summary>
-    public static void KeepCopy(string path, string problem)
+    public static void KeepCopy(string path, string problem, string outcome = "the planet starts fresh")
     {
+        var copies = Copies();
+        var key = FullPath(path);
+        if (copies.TryGetValue(key, out var kept))
+        {
+            if (kept is not null)
+                Debug.LogError($"The save file {path} {problem}; a copy was kept as {kept} and {outcome}.");
+            else
+                Debug.LogError($"The save file {path} {problem} and no copy of it could be kept; {outcome}, and the file is not written over in this session.");
+            return;
+        }
         try
         {
             var copy = AtomicFile.CopyAside(path, DateTime.UtcNow);
-            Debug.LogError($"The save file {path} {problem}; a copy was kept as {copy} and the planet starts fresh.");
+            copies[key] = copy;
+            Debug.LogError($"The save file {path} {problem}; a copy was kept as {copy} and {outcome}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The save file {path} {problem} and no copy of it could be kept ({e.Message}); the planet starts fresh, and the file is not written over in this session.");
+            copies[key] = null;
+            Debug.LogError($"The save file {path} {problem} and no copy of it could be kept ({e.Message}); {outcome}, and the file is not written over in this session.");
             Runtime.Current.Folder.KeepUnwritten(path);
         }
+    }
+
+    // The copies kept since each file's last load, by full path (none when the copy failed).
+    private static Dictionary<string, string?> Copies() => Services.Current.GetOrAdd(() => new KeptCopies()).ByPath;
+
+    private static string FullPath(string path) => Path.GetFullPath(path);
+
+    private sealed class KeptCopies
+    {
+        public readonly Dictionary<string, string?> ByPath = new(StringComparer.Ordinal);
     }
 
     /// <summary>Replaces the file's content with the records; false (and logged) when it cannot be written.</summary>
@@ -74,18 +109,26 @@ public static class SaveFile
         }
     }
 
-    private static GameSaveData Parse(string text)
+    // One read of the whole document for a good file; a file that fails it is read again entry
+    // by entry, so a bad entry costs that entry.
+    private static GameSaveData Parse(string text, EntryLog entries)
     {
-        var data = Json.FromJson<GameSaveData>(text);
-        if (FindMissing(data, "") is { } missing)
-            throw new JsonException(missing + " is null");
-        return data;
+        try
+        {
+            var data = Json.FromJson<GameSaveData>(text);
+            if (FindMissing(data, "") is null)
+                return data;
+        }
+        catch (JsonException)
+        {
+        }
+        return SaveFileEntries.Read(text, entries);
     }
 
-    // A null where a fresh record has a list or record is a file of another shape: the
-    // restore would trip over it mid-way, so it is treated as unreadable. Returns the path of
-    // the first such field.
-    private static string? FindMissing(object record, string where)
+    // A null where a fresh record has a list or record is a record of another shape: the
+    // restore would trip over it mid-way, so the record is not read. Returns the path of the
+    // first such field.
+    internal static string? FindMissing(object record, string where)
     {
         var type = record.GetType();
         var fresh = Activator.CreateInstance(type);

@@ -27,7 +27,7 @@ public sealed class ResearchPanel : Behaviour
     public int MaxResearchQueue = 1;
     public List<ResearchSlot> ReSearchSlots = new();
 
-    /// <summary>Slots the player can open with "+ SLOT"; a stored planet with more keeps them.</summary>
+    /// <summary>Slots the player can open with "+ SLOT", and the most a stored planet brings back.</summary>
     public const int MaxSlots = 2;
 
     // The node picked in the tree.
