@@ -69,6 +69,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
     // The capacity label is rebuilt only when one of its numbers changes, not every frame.
     private int shownCapacity = int.MinValue;
     // The gauge's texts for the current capacity, made once per count: a pickup changes the count often.
+    private const int MostCachedCapacityLabels = 4096;
     private string?[] capacityLabels = Array.Empty<string?>();
     private int capacityLabelsFor = int.MinValue;
     private int shownMaxCapacity = int.MinValue;
@@ -281,7 +282,8 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
 
     private string CapacityLabel(MiningGameManager hub)
     {
-        if (currentCapacity < 0 || currentCapacity > maxCapacity)
+        // Labels are kept for a cargo the grid can show; a larger capacity is written as it comes.
+        if (currentCapacity < 0 || currentCapacity > maxCapacity || maxCapacity > MostCachedCapacityLabels)
             return hub.FormatPrice(currentCapacity) + "/" + hub.FormatPrice(maxCapacity);
         if (capacityLabelsFor != maxCapacity)
         {

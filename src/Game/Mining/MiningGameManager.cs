@@ -174,7 +174,8 @@ public sealed class MiningGameManager : Behaviour
             Debug.LogError($"No count is kept for the resource {resourceType}.");
             return;
         }
-        ResourceCount[index] += amount;
+        // A count stops at the int range instead of wrapping to the other sign.
+        ResourceCount[index] = NumberFormats.SaturatingAdd(ResourceCount[index], amount);
     }
 
     /// <summary>The planet is cleared: the completion panel opens and the game end is reported.</summary>

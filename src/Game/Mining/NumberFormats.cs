@@ -66,23 +66,51 @@ internal static class NumberFormats
 
     /// <summary>
     /// The price step from level <paramref name="step"/> to the next: the increment, then doubled
-    /// when <paramref name="doubleEvery"/> (0 never) divides the step. Integer overflow wraps, as
-    /// the price tables always have.
+    /// when <paramref name="doubleEvery"/> (0 never) divides the step. A price beyond the int range
+    /// stops at its end instead of wrapping to the other sign.
     /// </summary>
     public static int NextLevelPrice(int price, int step, int increment, int doubleEvery)
     {
-        var p = unchecked(price + increment);
+        var p = (long)price + increment;
         if (doubleEvery != 0 && step % doubleEvery == 0)
-            p = unchecked(p * 2);
-        return p;
+            p *= 2;
+        return Saturate(p);
     }
 
-    /// <summary>The price at <paramref name="level"/> (level 1 costs the starting price) by <see cref="NextLevelPrice"/>'s steps.</summary>
+    /// <summary>
+    /// The price at <paramref name="level"/> (level 1 costs the starting price): what
+    /// <see cref="NextLevelPrice"/>'s steps from the starting price give, computed without taking
+    /// them one by one, so a stored level of any size costs no time. It stops at the int range's
+    /// end where the steps would leave it.
+    /// </summary>
     public static int LevelPrice(int startingPrice, int increment, int doubleEvery, int level)
     {
-        var p = startingPrice;
-        for (var i = 1; i < level; i++)
-            p = NextLevelPrice(p, i, increment, doubleEvery);
-        return p;
+        var steps = level - 1L;
+        if (steps <= 0)
+            return startingPrice;
+        // A step doubles when it is a multiple of |N|; no step below 2^31 is a multiple of int.MinValue.
+        var every = doubleEvery == int.MinValue ? 0L : Math.Abs((long)doubleEvery);
+        if (every == 0 || every > steps)
+            return Saturate(startingPrice + steps * increment);
+
+        // Each block of `every` steps adds every × increment and then doubles the price. Its fixed
+        // point is −2 × every × increment, and the price's distance from it doubles with every block.
+        var blocks = steps / every;
+        var rest = steps % every;
+        var fixedPoint = -2 * (Int128)every * increment;
+        var distance = startingPrice - fixedPoint;
+        // Past 2^65 the distance outweighs the fixed point and the rest (each below 2^64): the
+        // price has left the int range for good on the distance's side.
+        for (var b = 0L; b < blocks && distance != 0 && Int128.Abs(distance) <= FarBeyondAnyPrice; b++)
+            distance *= 2;
+        return Saturate(fixedPoint + distance + rest * (Int128)increment);
     }
+
+    /// <summary>A count after adding <paramref name="amount"/>: it stops at the int range's ends instead of wrapping.</summary>
+    public static int SaturatingAdd(int count, int amount) => Saturate((long)count + amount);
+
+    private static readonly Int128 FarBeyondAnyPrice = Int128.One << 65;
+
+    private static int Saturate(Int128 value)
+        => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
 }

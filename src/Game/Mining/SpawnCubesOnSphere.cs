@@ -437,7 +437,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
         if (levelIndex >= 0 && levelIndex < gameSaveData.levels.Count)
         {
             var record = gameSaveData.levels[levelIndex].levelData ?? new SaveData();
-            var state = SaveRecordCheck.Check(record, levelIndex, PlanetSave.LaidPositions(this), FollowSplineAndRotateSphere?.CamHeight ?? 0f, out var problem);
+            var state = SaveRecordCheck.Check(record, levelIndex, PlanetSave.LaidPositions(this), FollowSplineAndRotateSphere?.CamHeight ?? 0f, SaveLimits.Of(this), out var problem);
             if (state == SaveRecordState.Playable)
             {
                 LoadState(record);

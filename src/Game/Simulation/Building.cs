@@ -95,10 +95,12 @@ public sealed class Building : Behaviour
             if (image is not null)
                 image.Color = colour;
         }
-        // A restored building's stock comes from the save file; its grid is rebuilt from it.
+        // A restored building's stock comes from the save file; its grid is rebuilt from it with
+        // no more entries than the store's limit, past which a grid would only take empty ones.
         if (IsProducer)
         {
-            for (var i = 0; i < StoredResource / 2; i++)
+            var entries = Math.Min(StoredResource / 2, Math.Max(0, StorageLimit()));
+            for (var i = 0; i < entries; i++)
                 LayGridCube();
         }
         if (RangeIndictor is not null)
@@ -163,7 +165,7 @@ public sealed class Building : Behaviour
         {
             timer = 0f;
             var amount = manager.WindmillGenerationPer3Sec;
-            StoredResource += amount;
+            StoredResource = NumberFormats.SaturatingAdd(StoredResource, amount);
             Hub?.AddResource(resourceType, amount);
             ShowProduction(amount);
         }
@@ -190,7 +192,7 @@ public sealed class Building : Behaviour
         if (timer >= CycleSeconds && StoredResource < limit)
         {
             timer = 0f;
-            StoredResource += amount;
+            StoredResource = NumberFormats.SaturatingAdd(StoredResource, amount);
             Hub?.AddResource(resourceType, amount);
             ShowProduction(amount);
             LayGridCube();
@@ -225,6 +227,14 @@ public sealed class Building : Behaviour
         AddedDebrisList.Add(Manager?.SpawnDebrisInGrid(currentCapacity, GridParent, gridMaterial));
         currentCapacity++;
     }
+
+    // The stock at which this drill or mine stops producing.
+    private int StorageLimit() => buildingType switch
+    {
+        BuildingType.Driller => Manager?.MaxDrillerStorage ?? 0,
+        BuildingType.Miner => Manager?.MaxMinerStorage ?? 0,
+        _ => 0,
+    };
 
     private Color ResourceColour()
     {

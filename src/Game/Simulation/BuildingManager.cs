@@ -294,7 +294,7 @@ public sealed class BuildingManager : Behaviour
         var index = (int)buildingType;
         while (BuildingSpawnLevels.Count <= index)
             BuildingSpawnLevels.Add(0);
-        BuildingSpawnLevels[index] += 1;
+        BuildingSpawnLevels[index] = NumberFormats.SaturatingAdd(BuildingSpawnLevels[index], 1);
         SetUIData();
     }
 

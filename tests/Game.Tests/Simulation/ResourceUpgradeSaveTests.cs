@@ -59,14 +59,14 @@ public class ResourceUpgradeSaveTests
     {
         using var s = new ResourceUpgradeScene();
         ResourceUpgradeScene.Ui.ResourceTypeLevels[Coal] = 4;
-        ResourceUpgradeScene.Manager.ResourceTypePrices[Coal] = 33;
+        ResourceUpgradeScene.Manager.ResourceTypePrices[Coal] = 13;
         s.Scene.Field.SaveState();
-        Assert.Equal((4, 33), (s.Stored().ResourceTypeLevels[Coal], s.Stored().ResourceTypePrices[Coal]));
+        Assert.Equal((4, 13), (s.Stored().ResourceTypeLevels[Coal], s.Stored().ResourceTypePrices[Coal]));
 
         using var again = Reopen(s);
 
         Assert.Equal(4, ResourceUpgradeScene.Ui.ResourceTypeLevels[Coal]);
-        Assert.Equal(33, ResourceUpgradeScene.Manager.ResourceTypePrices[Coal]);
+        Assert.Equal(13, ResourceUpgradeScene.Manager.ResourceTypePrices[Coal]);
         again.Open();
         Assert.Equal(8, ResourceUpgradeScene.Manager.ResourceTypePrices[Coal]);
         Assert.Equal("SELL PRICE:8.5", ResourceUpgradeScene.Row(ResourceType.Coal).CurrentValueTxt!.Value);

@@ -268,4 +268,16 @@ public class CargoTests
         Assert.Equal(train.maxCapacity, train.collectedDebris.Count);
         Assert.True(planet.Host.Logged(GridFull));
     }
+
+    [Fact]
+    public void A_cargo_gauge_of_the_largest_capacity_is_shown_as_it_is()
+    {
+        using var planet = new PlanetScene(pastLanding: true);
+        // The capacity button sets the train's capacity from its value every frame.
+        planet.Capacity.CurrentValue = 3e9f;
+        planet.Host.Step();
+        planet.Host.Step();
+        Assert.Equal(int.MaxValue, planet.TrainController.maxCapacity);
+        Assert.Equal("0/" + planet.Hub.FormatPrice(int.MaxValue), planet.Hub.CapacityTxt!.Value);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PlanetRail.Engine;
 
@@ -30,8 +31,17 @@ public static class SaveRecordCheck
     /// Checks and repairs <paramref name="data"/> in place. Cube positions that are not finite
     /// become the cube's place as the field laid it (<paramref name="builtPositions"/>, by cube
     /// order), a camera height that is not finite becomes <paramref name="sceneCameraHeight"/>.
+    /// Without the scene's limits, levels and counts are held to their lower bounds and to what the
+    /// record itself shows (no more destroyed cubes than it stores as destroyed).
     /// </summary>
     public static SaveRecordState Check(SaveData data, int slot, IReadOnlyList<Vector3> builtPositions, float sceneCameraHeight, out string problem)
+        => Check(data, slot, builtPositions, sceneCameraHeight, SaveLimits.None, out problem);
+
+    /// <summary>
+    /// Checks and repairs <paramref name="data"/> in place, as above, and brings every stored
+    /// level, count and index into the range the game reaches with <paramref name="limits"/>.
+    /// </summary>
+    public static SaveRecordState Check(SaveData data, int slot, IReadOnlyList<Vector3> builtPositions, float sceneCameraHeight, SaveLimits limits, out string problem)
     {
         problem = "";
         if (data.cubePositions.Count == 0 && data.splinePoints.Count == 0 && data.BogeyLevels.Count == 0 && data.TotalBogeys == 0)
@@ -69,22 +79,34 @@ public static class SaveRecordCheck
             Debug.LogWarning($"{where}: TotalBogeys was {data.TotalBogeys} for {data.BogeyLevels.Count} wagon levels; the levels are kept.");
             data.TotalBogeys = data.BogeyLevels.Count;
         }
-        RaiseTo(data.BogeyLevels, 1, where, nameof(data.BogeyLevels));
+        if (data.BogeyLevels.Count > limits.Wagons)
+        {
+            Debug.LogWarning($"{where}: BogeyLevels held {data.BogeyLevels.Count} wagons; a train holds {limits.Wagons}, and the last ones are dropped.");
+            data.BogeyLevels.RemoveRange(limits.Wagons, data.BogeyLevels.Count - limits.Wagons);
+            data.TotalBogeys = data.BogeyLevels.Count;
+        }
+        FitEach(data.BogeyLevels, 1, limits.WagonLevel, where, nameof(data.BogeyLevels));
 
-        data.currentCircle = NotNegative(data.currentCircle, where, nameof(data.currentCircle));
-        data.skipCircles = NotNegative(data.skipCircles, where, nameof(data.skipCircles));
-        data.CurrentAddBogeyLevel = NotNegative(data.CurrentAddBogeyLevel, where, nameof(data.CurrentAddBogeyLevel));
-        data.CurrentAddLevel = NotNegative(data.CurrentAddLevel, where, nameof(data.CurrentAddLevel));
-        data.TotalAddedBogeys = NotNegative(data.TotalAddedBogeys, where, nameof(data.TotalAddedBogeys));
-        data.CurrentMergeLevel = NotNegative(data.CurrentMergeLevel, where, nameof(data.CurrentMergeLevel));
-        data.CurrentSpeedLevel = NotNegative(data.CurrentSpeedLevel, where, nameof(data.CurrentSpeedLevel));
-        data.CurrentCapacityLevel = NotNegative(data.CurrentCapacityLevel, where, nameof(data.CurrentCapacityLevel));
-        data.CurrentMaxBogeyLevel = NotNegative(data.CurrentMaxBogeyLevel, where, nameof(data.CurrentMaxBogeyLevel));
-        data.TotalDestroyedCubes = NotNegative(data.TotalDestroyedCubes, where, nameof(data.TotalDestroyedCubes));
-        RaiseTo(data.ResourceCounts, 0, where, nameof(data.ResourceCounts));
-        RaiseTo(data.BuildingSpawnLevels, 0, where, nameof(data.BuildingSpawnLevels));
-        RaiseTo(data.ResourceTypePrices, 0, where, nameof(data.ResourceTypePrices));
-        RaiseTo(data.ResourceTypeLevels, 0, where, nameof(data.ResourceTypeLevels));
+        // The track moves down a circle for every ring mined empty, so the rings the record still
+        // holds are moves to come: the track stands that far above the field's last circle at least.
+        var lastCircle = limits.Circles == int.MaxValue ? int.MaxValue : Math.Max(0, limits.Circles - new HashSet<int>(data.cubeCircleIndices.Where(k => k >= 0)).Count);
+        data.currentCircle = InRange(data.currentCircle, 0, lastCircle, where, nameof(data.currentCircle));
+        data.skipCircles = InRange(data.skipCircles, 0, lastCircle, where, nameof(data.skipCircles));
+        data.CurrentAddBogeyLevel = InRange(data.CurrentAddBogeyLevel, 1, limits.SpawnLevel, where, nameof(data.CurrentAddBogeyLevel));
+        data.CurrentAddLevel = InRange(data.CurrentAddLevel, 0, limits.UpgradeLevel(UpgradeTypes.add), where, nameof(data.CurrentAddLevel));
+        data.TotalAddedBogeys = InRange(data.TotalAddedBogeys, 0, Below(limits.AddsPerSpawnLevel), where, nameof(data.TotalAddedBogeys));
+        data.CurrentMergeLevel = InRange(data.CurrentMergeLevel, 0, limits.UpgradeLevel(UpgradeTypes.merge), where, nameof(data.CurrentMergeLevel));
+        data.CurrentSpeedLevel = InRange(data.CurrentSpeedLevel, 0, limits.UpgradeLevel(UpgradeTypes.speed), where, nameof(data.CurrentSpeedLevel));
+        data.CurrentCapacityLevel = InRange(data.CurrentCapacityLevel, 0, limits.UpgradeLevel(UpgradeTypes.capacity), where, nameof(data.CurrentCapacityLevel));
+        data.CurrentMaxBogeyLevel = InRange(data.CurrentMaxBogeyLevel, 1, limits.WagonLevel, where, nameof(data.CurrentMaxBogeyLevel));
+        // Every destroyed cube is stored as one: a larger count would outgrow the field's cubes as the rest are mined.
+        var destroyed = data.cubeCircleIndices.Count(k => k == -1);
+        data.TotalDestroyedCubes = InRange(data.TotalDestroyedCubes, 0, Math.Min(destroyed, limits.Cubes), where, nameof(data.TotalDestroyedCubes));
+        // Counts stop at the int range's end while playing, so any count that is not negative is one the game reaches.
+        FitEach(data.ResourceCounts, 0, int.MaxValue, where, nameof(data.ResourceCounts));
+        FitEach(data.BuildingSpawnLevels, 0, limits.BuildingsOfAKind, where, nameof(data.BuildingSpawnLevels));
+        FitEach(data.ResourceTypePrices, 0, i => SaveLimits.At(limits.ResourcePrices, i), "their resource's highest sell value", where, nameof(data.ResourceTypePrices));
+        FitEach(data.ResourceTypeLevels, 1, i => SaveLimits.At(limits.ResourceLevels, i), "their resource's top level", where, nameof(data.ResourceTypeLevels));
         if (data.MaxResearchQueue < 1)
         {
             Debug.LogWarning($"{where}: MaxResearchQueue was {data.MaxResearchQueue}; 1 is used.");
@@ -139,25 +161,43 @@ public static class SaveRecordCheck
             Debug.LogWarning($"{where}: {repaired} cube positions were not numbers; those cubes stand where the field laid them.");
     }
 
-    private static int NotNegative(int value, string where, string name)
+    private static int InRange(int value, int least, int most, string where, string name)
     {
-        if (value >= 0)
-            return value;
-        Debug.LogWarning($"{where}: {name} was {value}; 0 is used.");
-        return 0;
+        var used = Math.Clamp(value, least, Math.Max(least, most));
+        if (used != value)
+            Debug.LogWarning($"{where}: {name} was {value}; {used} is used.");
+        return used;
     }
 
-    private static void RaiseTo(List<int> values, int least, string where, string name)
+    // The largest value below a limit that is not itself a limit.
+    private static int Below(int limit) => limit == int.MaxValue ? limit : Math.Max(0, limit - 1);
+
+    // Brings each entry into [least, most(its index)], with one line for the list; mostText names the upper bound.
+    private static void FitEach(List<int> values, int least, Func<int, int> most, string mostText, string where, string name)
     {
-        var raised = 0;
+        var (below, above) = (0, 0);
         for (var i = 0; i < values.Count; i++)
         {
-            if (values[i] >= least)
-                continue;
-            values[i] = least;
-            raised++;
+            var top = Math.Max(least, most(i));
+            if (values[i] < least)
+            {
+                values[i] = least;
+                below++;
+            }
+            else if (values[i] > top)
+            {
+                values[i] = top;
+                above++;
+            }
         }
-        if (raised > 0)
-            Debug.LogWarning($"{where}: {raised} entries of {name} were below {least}; {least} is used.");
+        if (above == 0 && below > 0)
+            Debug.LogWarning($"{where}: {below} entries of {name} were below {least}; {least} is used.");
+        else if (below == 0 && above > 0)
+            Debug.LogWarning($"{where}: {above} entries of {name} were above {mostText}; {mostText} is used.");
+        else if (above > 0)
+            Debug.LogWarning($"{where}: {below} entries of {name} were below {least} and {above} above {mostText}; the nearest bound is used.");
     }
+
+    private static void FitEach(List<int> values, int least, int most, string where, string name)
+        => FitEach(values, least, _ => most, most.ToString(CultureInfo.InvariantCulture), where, name);
 }
