@@ -1,4 +1,6 @@
+using System.Text.Json;
 using PlanetRail.Engine;
+using PlanetRail.Engine.Storage;
 using PlanetRail.Mining;
 using PlanetRail.Scenes;
 
@@ -22,23 +24,17 @@ public static class ReachedPlanet
     {
         if (IsStored(MiningGameManager.CurrentPlanetKey))
             return;
-        var path = SaveFile.PathIn(dataFolder);
-        // No file, or a folder in its place, holds no record; the planet's own load reports what
-        // needs reporting, and reading it here as well would report it twice.
-        if (!HasContent(path))
-            return;
-        var levels = SaveFile.Load(path, out var existed).levels;
-        if (!existed)
+        if (Peek(SaveFile.PathIn(dataFolder)) is not { } levels)
             return;
 
         var highest = 0;
         var driven = false;
         for (var slot = BuildList.MenuIndex + 1; slot < levels.Count; slot++)
         {
-            if (levels[slot]?.levelData is not { } record || !IsPlayed(record))
+            if (levels[slot]?.levelData is not { } record || SaveFile.FindMissing(record, "") is not null || SaveRecordCheck.IsFiller(record))
                 continue;
             highest = slot;
-            driven |= record.TotalDestroyedCubes > 0 || record.cubeCircleIndices?.Contains(-1) == true;
+            driven |= record.TotalDestroyedCubes > 0 || record.cubeCircleIndices.Contains(-1);
         }
         if (highest == 0)
             return;
@@ -48,13 +44,11 @@ public static class ReachedPlanet
         var tutorial = driven && !IsStored(MiningGameManager.TutorialDoneKey);
         if (tutorial)
             PlayerPrefs.SetInt(MiningGameManager.TutorialDoneKey, 1);
-        Debug.Log($"The preferences hold no reached planet; planet {planet} is taken from the save file's records"
-            + (tutorial ? ", and the tutorial counts as done." : "."));
+        // Planet 1 with the tutorial as it was is what a player who never unlocked planet 2 has anyway.
+        if (planet > 1 || tutorial)
+            Debug.Log($"The preferences hold no reached planet; planet {planet} is taken from the save file's records"
+                + (tutorial ? ", and the tutorial counts as done." : "."));
     }
-
-    // The restore's filler test turned round: a record with cubes, track or wagons was written by a planet that was played.
-    private static bool IsPlayed(SaveData record)
-        => record.cubePositions?.Count > 0 || record.splinePoints?.Count > 0 || record.BogeyLevels?.Count > 0 || record.TotalBogeys != 0;
 
     // Read first: a value of another type under the key is left out by the read, so it counts as none.
     private static bool IsStored(string key)
@@ -63,16 +57,21 @@ public static class ReachedPlanet
         return PlayerPrefs.HasKey(key);
     }
 
-    private static bool HasContent(string path)
+    // The file's records as they stand, or none. Only a look: whatever in the file needs a report,
+    // a repair or a copy gets it from the planet's own load, once; a file that can't be read in one
+    // piece here gives no planet now, and the repaired file gives it at the next launch.
+    private static List<LevelSaveData>? Peek(string path)
     {
         try
         {
             var file = new FileInfo(path);
-            return file.Exists && file.Length > 0;
+            if (!file.Exists || file.Length == 0 || file.Length > StoredFile.MaxBytes)
+                return null;
+            return Json.FromJson<GameSaveData>(File.ReadAllText(path)).levels;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return false;
+            return null;
         }
     }
 }

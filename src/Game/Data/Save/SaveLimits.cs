@@ -34,7 +34,7 @@ public sealed record SaveLimits
     /// <summary>The cube field's number of cubes.</summary>
     public int Cubes { get; init; } = int.MaxValue;
 
-    /// <summary>The most buildings of one kind the planet's surface holds.</summary>
+    /// <summary>The most buildings of one kind a planet holds.</summary>
     public int BuildingsOfAKind { get; init; } = int.MaxValue;
 
     /// <summary>The highest upgrade level of each resource, indexed by <see cref="ResourceType"/>.</summary>
@@ -60,7 +60,7 @@ public sealed record SaveLimits
         {
             Circles = field.totalCircles > 0 ? field.totalCircles : int.MaxValue,
             Cubes = field.spawnedCubes.Count,
-            BuildingsOfAKind = BuildingsOnSurface(field.sphereRadius, manager),
+            BuildingsOfAKind = BaseLimits.MaxBuildings,
             ResourceLevels = resourceLevels,
             ResourcePrices = ResourcePriceLimits(upgrades, manager?.ResourceTypePrices, resourceLevels),
         };
@@ -115,24 +115,6 @@ public sealed record SaveLimits
                 return Math.Max(0, record.MaxLevel);
         }
         return int.MaxValue;
-    }
-
-    // Buildings stand at the planet's radius, each at least twice the smallest template range from
-    // any other. Around each, the cap of the sphere within half that distance (chord) is its own,
-    // and a cap of chord radius ρ has the area π ρ², so at most 4 R² / range² fit on the sphere.
-    private static int BuildingsOnSurface(float radius, BuildingManager? manager)
-    {
-        if (manager is null)
-            return int.MaxValue;
-        var smallest = float.PositiveInfinity;
-        foreach (var template in manager.BuildingObjectsPerType)
-        {
-            if (template?.GetComponent<Building>() is { } building && building.range < smallest)
-                smallest = building.range;
-        }
-        if (!(smallest > 0f) || float.IsInfinity(smallest) || !float.IsFinite(radius))
-            return int.MaxValue;
-        return Fit((long)Math.Floor(4.0 * radius * radius / ((double)smallest * smallest)));
     }
 
     // A row's level stops at its record's MaxLevel. Nothing raises the level of a resource without

@@ -44,7 +44,7 @@ public static class SaveRecordCheck
     public static SaveRecordState Check(SaveData data, int slot, IReadOnlyList<Vector3> builtPositions, float sceneCameraHeight, SaveLimits limits, out string problem)
     {
         problem = "";
-        if (data.cubePositions.Count == 0 && data.splinePoints.Count == 0 && data.BogeyLevels.Count == 0 && data.TotalBogeys == 0)
+        if (IsFiller(data))
             return SaveRecordState.Empty;
         if (data.splinePoints.Count < MinTrackPoints)
         {
@@ -141,6 +141,10 @@ public static class SaveRecordCheck
             fitted[i] = stored[i];
         return fitted;
     }
+
+    /// <summary>Whether a record is a filler that no planet wrote: no cubes, no track, no train.</summary>
+    public static bool IsFiller(SaveData data)
+        => data.cubePositions.Count == 0 && data.splinePoints.Count == 0 && data.BogeyLevels.Count == 0 && data.TotalBogeys == 0;
 
     /// <summary>How log lines about the record of a slot begin.</summary>
     public static string Where(int slot) => $"The saved planet at slot {slot}";
