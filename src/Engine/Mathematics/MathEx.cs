@@ -24,6 +24,12 @@ public static class MathEx
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>Whether every component of a vector is a finite number.</summary>
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>The sum of two ints, stopped at the int range's ends instead of wrapping to the other sign.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     /// <summary>Direction of a vector, or zero when it is (almost) zero.</summary>
     public static Vector3 SafeNormalize(Vector3 v)
     {

@@ -106,9 +106,6 @@ internal static class NumberFormats
         return Saturate(fixedPoint + distance + rest * (Int128)increment);
     }
 
-    /// <summary>A count after adding <paramref name="amount"/>: it stops at the int range's ends instead of wrapping.</summary>
-    public static int SaturatingAdd(int count, int amount) => Saturate((long)count + amount);
-
     private static readonly Int128 FarBeyondAnyPrice = Int128.One << 65;
 
     private static int Saturate(Int128 value)

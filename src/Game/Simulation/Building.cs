@@ -99,7 +99,7 @@ public sealed class Building : Behaviour
         // no more entries than the store's limit, past which a grid would only take empty ones.
         if (IsProducer)
         {
-            var entries = Math.Min(StoredResource / 2, Math.Max(0, StorageLimit()));
+            var entries = Math.Min(StoredResource / 2, Math.Max(0, Manager?.StockOf(buildingType).Limit ?? 0));
             for (var i = 0; i < entries; i++)
                 LayGridCube();
         }
@@ -147,11 +147,9 @@ public sealed class Building : Behaviour
             case BuildingType.WindMill:
                 ProduceEnergy(manager);
                 break;
-            case BuildingType.Driller:
-                ProduceStock(manager.MaxDrillerStorage, manager.DrillerGenerationPer3Sec, drivesAnimator: true);
-                break;
-            case BuildingType.Miner:
-                ProduceStock(manager.MaxMinerStorage, manager.MinerGenerationPer3Sec, drivesAnimator: false);
+            case BuildingType.Driller or BuildingType.Miner:
+                var (limit, amount) = manager.StockOf(buildingType);
+                ProduceStock(limit, amount, drivesAnimator: buildingType == BuildingType.Driller);
                 break;
         }
     }
@@ -165,7 +163,7 @@ public sealed class Building : Behaviour
         {
             timer = 0f;
             var amount = manager.WindmillGenerationPer3Sec;
-            StoredResource = NumberFormats.SaturatingAdd(StoredResource, amount);
+            StoredResource = MathEx.SaturatingAdd(StoredResource, amount);
             Hub?.AddResource(resourceType, amount);
             ShowProduction(amount);
         }
@@ -192,7 +190,7 @@ public sealed class Building : Behaviour
         if (timer >= CycleSeconds && StoredResource < limit)
         {
             timer = 0f;
-            StoredResource = NumberFormats.SaturatingAdd(StoredResource, amount);
+            StoredResource = MathEx.SaturatingAdd(StoredResource, amount);
             Hub?.AddResource(resourceType, amount);
             ShowProduction(amount);
             LayGridCube();
@@ -227,14 +225,6 @@ public sealed class Building : Behaviour
         AddedDebrisList.Add(Manager?.SpawnDebrisInGrid(currentCapacity, GridParent, gridMaterial));
         currentCapacity++;
     }
-
-    // The stock at which this drill or mine stops producing.
-    private int StorageLimit() => buildingType switch
-    {
-        BuildingType.Driller => Manager?.MaxDrillerStorage ?? 0,
-        BuildingType.Miner => Manager?.MaxMinerStorage ?? 0,
-        _ => 0,
-    };
 
     private Color ResourceColour()
     {

@@ -128,6 +128,14 @@ public sealed class BuildingManager : Behaviour
         return false;
     }
 
+    /// <summary>The stock at which a drill or a mine stops producing, and what one of its cycles makes; none for the other kinds.</summary>
+    public (int Limit, int Output) StockOf(BuildingType kind) => kind switch
+    {
+        BuildingType.Driller => (MaxDrillerStorage, DrillerGenerationPer3Sec),
+        BuildingType.Miner => (MaxMinerStorage, MinerGenerationPer3Sec),
+        _ => (0, 0),
+    };
+
     /// <summary>Makes sure every kind has a level, then refreshes every shop button.</summary>
     public void SetUIData()
     {
@@ -294,7 +302,7 @@ public sealed class BuildingManager : Behaviour
         var index = (int)buildingType;
         while (BuildingSpawnLevels.Count <= index)
             BuildingSpawnLevels.Add(0);
-        BuildingSpawnLevels[index] = NumberFormats.SaturatingAdd(BuildingSpawnLevels[index], 1);
+        BuildingSpawnLevels[index] = MathEx.SaturatingAdd(BuildingSpawnLevels[index], 1);
         SetUIData();
     }
 

@@ -73,7 +73,7 @@ public sealed partial class BVManager : BaseManager
         }
         else
         {
-            var launches = StoredCount.OneMore(dataManager.GetPlayerLaunchCount());
+            var launches = MathEx.SaturatingAdd(dataManager.GetPlayerLaunchCount(), 1);
             dataManager.SetPlayerLaunchCount(launches);
             if (launches == LaunchEventCount && mmpManager is { } mmp)
                 mmp.OnMmpsInit += () => mmp.SendEvent(LaunchEvent);
@@ -104,7 +104,7 @@ public sealed partial class BVManager : BaseManager
         if (dataManager is null)
             Debug.LogWarning("[Kitvane] BVManager : no data manager, the game is not counted.");
         else
-            dataManager.SetPlayerGameCount(StoredCount.OneMore(dataManager.GetPlayerGameCount()));
+            dataManager.SetPlayerGameCount(MathEx.SaturatingAdd(dataManager.GetPlayerGameCount(), 1));
         _currentLevel = level;
     }
 

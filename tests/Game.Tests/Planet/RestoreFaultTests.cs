@@ -91,7 +91,7 @@ public class RestoreFaultTests
         Assert.Single(planet.TrainController.bogeys);
         Assert.All(planet.Hub.ResourceCount, c => Assert.Equal(0, c));
         var saved = SaveFile.Load(planet.SavePath, out _).levels[1].levelData;
-        Assert.Equal(SaveRecordState.Playable, SaveRecordCheck.Check(saved, 1, [], 10f, out _));
+        Assert.Equal(SaveRecordState.Playable, SaveRecordCheck.Check(saved, 1, [], 10f, SaveLimits.None, out _));
     }
 
     [Fact]

@@ -268,7 +268,7 @@ public class ResearchSlotTests
         var text = File.ReadAllText(s.Scene.SavePath);
         Assert.DoesNotContain("\"ResearchStartTime\":", text);
         var record = Stored(s);
-        var state = SaveRecordCheck.Check(record, 1, PlanetSave.LaidPositions(s.Scene.Field), 0f, out var problem);
+        var state = SaveRecordCheck.Check(record, 1, PlanetSave.LaidPositions(s.Scene.Field), 0f, SaveLimits.None, out var problem);
         Assert.True(state == SaveRecordState.Playable, problem);
         var slot = Assert.Single(record.ReSearchSlots);
         Assert.Equal(s.Host.UtcNow.ToString("o"), slot.ResearchStartTimeString);

@@ -20,10 +20,10 @@ public static class BaseSave
         var placed = manager.placedBuildings;
         // A building that stands nowhere could not be placed again: it is left out rather than
         // written as a number that is none (a checked restore and the placement leave none so).
-        if (placed.Exists(b => !IsFinite(b.Transform.LocalPosition)))
+        if (placed.Exists(b => !MathEx.IsFinite(b.Transform.LocalPosition)))
         {
             Debug.LogWarning("A building stands at a position that is not a number; it is not saved.");
-            placed = placed.FindAll(b => IsFinite(b.Transform.LocalPosition));
+            placed = placed.FindAll(b => MathEx.IsFinite(b.Transform.LocalPosition));
         }
         var records = data.buildingData ??= new List<BuildingSaveData>(placed.Count);
         // Building records of the last save are refilled: a save comes at every stop.
@@ -62,7 +62,6 @@ public static class BaseSave
         }
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static void CopyInto<T>(List<T> target, List<T>? source)
     {

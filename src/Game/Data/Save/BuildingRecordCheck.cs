@@ -63,7 +63,7 @@ public static class BuildingRecordCheck
             }
             return null;
         }
-        if (!IsFinite(record.position))
+        if (!MathEx.IsFinite(record.position))
         {
             if (log.Drop())
                 Debug.LogWarning($"{where}: building {i}, a {record.buildingType}, stood at a position that is not a number; it is dropped.");
@@ -184,22 +184,15 @@ public static class BuildingRecordCheck
     // cycle may pass it by less than one cycle's output; a windmill counts all it made; a garage holds none.
     private static (long Reachable, int Full) MostStock(BuildingType kind, BuildingManager manager)
     {
-        return kind switch
-        {
-            BuildingType.Driller => Storage(manager.MaxDrillerStorage, manager.DrillerGenerationPer3Sec),
-            BuildingType.Miner => Storage(manager.MaxMinerStorage, manager.MinerGenerationPer3Sec),
-            BuildingType.WindMill => (int.MaxValue, int.MaxValue),
-            _ => (0, 0),
-        };
-
-        static (long, int) Storage(int limit, int output)
-        {
-            var full = Math.Max(0, limit);
-            return (full + (long)Math.Max(1, output) - 1, full);
-        }
+        if (kind == BuildingType.WindMill)
+            return (int.MaxValue, int.MaxValue);
+        if (!MakesStock(kind))
+            return (0, 0);
+        var (limit, output) = manager.StockOf(kind);
+        var full = Math.Max(0, limit);
+        return (full + (long)Math.Max(1, output) - 1, full);
     }
 
     private static bool MakesStock(BuildingType kind) => kind is BuildingType.Driller or BuildingType.Miner;
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -30,16 +30,10 @@ public static class SaveRecordCheck
     /// <summary>
     /// Checks and repairs <paramref name="data"/> in place. Cube positions that are not finite
     /// become the cube's place as the field laid it (<paramref name="builtPositions"/>, by cube
-    /// order), a camera height that is not finite becomes <paramref name="sceneCameraHeight"/>.
-    /// Without the scene's limits, levels and counts are held to their lower bounds and to what the
-    /// record itself shows (no more destroyed cubes than it stores as destroyed).
-    /// </summary>
-    public static SaveRecordState Check(SaveData data, int slot, IReadOnlyList<Vector3> builtPositions, float sceneCameraHeight, out string problem)
-        => Check(data, slot, builtPositions, sceneCameraHeight, SaveLimits.None, out problem);
-
-    /// <summary>
-    /// Checks and repairs <paramref name="data"/> in place, as above, and brings every stored
-    /// level, count and index into the range the game reaches with <paramref name="limits"/>.
+    /// order), a camera height that is not finite becomes <paramref name="sceneCameraHeight"/>,
+    /// and every stored level, count and index is brought into the range the game reaches with
+    /// <paramref name="limits"/> (with <see cref="SaveLimits.None"/>, into their lower bounds and
+    /// what the record itself shows: no more destroyed cubes than it stores as destroyed).
     /// </summary>
     public static SaveRecordState Check(SaveData data, int slot, IReadOnlyList<Vector3> builtPositions, float sceneCameraHeight, SaveLimits limits, out string problem)
     {
@@ -51,7 +45,7 @@ public static class SaveRecordCheck
             problem = $"its track has {data.splinePoints.Count} points";
             return SaveRecordState.Unplayable;
         }
-        if (data.splinePoints.Exists(p => !IsFinite(p)))
+        if (data.splinePoints.Exists(p => !MathEx.IsFinite(p)))
         {
             problem = "its track has points that are not numbers";
             return SaveRecordState.Unplayable;
@@ -69,7 +63,7 @@ public static class SaveRecordCheck
             Debug.LogWarning($"{where}: CameraFollowDistance was {data.CameraFollowDistance}; the scene's {sceneCameraHeight} is used.");
             data.CameraFollowDistance = sceneCameraHeight;
         }
-        if (!IsFinite(data.PlanetRotation))
+        if (!MathEx.IsFinite(data.PlanetRotation))
         {
             Debug.LogWarning($"{where}: PlanetRotation was not a number; the planet stands upright.");
             data.PlanetRotation = Vector3.Zero;
@@ -149,14 +143,13 @@ public static class SaveRecordCheck
     /// <summary>How log lines about the record of a slot begin.</summary>
     public static string Where(int slot) => $"The saved planet at slot {slot}";
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static void RepairPositions(List<Vector3> positions, IReadOnlyList<Vector3> built, string where)
     {
         var repaired = 0;
         for (var i = 0; i < positions.Count; i++)
         {
-            if (IsFinite(positions[i]))
+            if (MathEx.IsFinite(positions[i]))
                 continue;
             positions[i] = i < built.Count ? built[i] : Vector3.Zero;
             repaired++;
