@@ -138,17 +138,17 @@ public static class AtomicFile
         throw new IOException($"no free name is left beside {path}");
     }
 
-    internal static void TryDelete(string path)
+    // Whether the file went; a file that can't be removed is left for a later try.
+    internal static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            return false;
         }
     }
 }

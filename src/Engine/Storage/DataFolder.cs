@@ -97,16 +97,8 @@ public sealed class DataFolder : IDisposable
                 return 0;
             foreach (var file in Directory.EnumerateFiles(folder))
             {
-                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)))
-                    continue;
-                try
-                {
-                    File.Delete(file);
+                if (AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)) && AtomicFile.TryDelete(file))
                     removed++;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
