@@ -11,4 +11,26 @@ public sealed class UpgradesDataSO
 
     /// <summary>One record per resource with an upgrade row.</summary>
     public List<ResourceTypeUpgrade> ResourceUpgrade = new();
+
+    /// <summary>The first record of a train upgrade kind, or none.</summary>
+    public TrainUpgrades? RecordOf(UpgradeTypes type)
+    {
+        for (var i = 0; i < UpgradesData.Count; i++)
+        {
+            if (UpgradesData[i] is { } record && record.upgradeTypes == type)
+                return record;
+        }
+        return null;
+    }
+
+    /// <summary>The first upgrade record of a resource, or none.</summary>
+    public ResourceTypeUpgrade? RecordOf(ResourceType type)
+    {
+        for (var i = 0; i < ResourceUpgrade.Count; i++)
+        {
+            if (ResourceUpgrade[i] is { } record && record.resourceType == type)
+                return record;
+        }
+        return null;
+    }
 }

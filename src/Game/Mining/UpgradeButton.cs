@@ -280,15 +280,8 @@ public sealed class UpgradeButton : Behaviour
 
     private TrainUpgrades? FindRecord()
     {
-        var records = MiningGameManager.instance?.UpgradesDataSO?.UpgradesData;
-        if (records is not null)
-        {
-            for (var i = 0; i < records.Count; i++)
-            {
-                if (records[i] is { } r && r.upgradeTypes == upgradeType)
-                    return r;
-            }
-        }
+        if (MiningGameManager.instance?.UpgradesDataSO?.RecordOf(upgradeType) is { } record)
+            return record;
         if (!missingRecordReported)
         {
             missingRecordReported = true;

@@ -204,18 +204,7 @@ public sealed class ResourceUpgradeItem : Behaviour
         prices[index] = value;
     }
 
-    private ResourceTypeUpgrade? FindRecord(MiningGameManager? hub)
-    {
-        var records = hub?.UpgradesDataSO?.ResourceUpgrade;
-        if (records is null)
-            return null;
-        for (var i = 0; i < records.Count; i++)
-        {
-            if (records[i] is { } record && record.resourceType == resourceType)
-                return record;
-        }
-        return null;
-    }
+    private ResourceTypeUpgrade? FindRecord(MiningGameManager? hub) => hub?.UpgradesDataSO?.RecordOf(resourceType);
 
     // Up to seven significant digits without trailing zeros: 10 shows as 10, 12.5 as 12.5.
     private static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);

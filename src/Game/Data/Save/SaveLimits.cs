@@ -108,14 +108,7 @@ public sealed record SaveLimits
 
     // The record's MaxLevel; none when the record is missing.
     private static int Last(UpgradesDataSO upgrades, UpgradeTypes type)
-    {
-        foreach (var record in upgrades.UpgradesData)
-        {
-            if (record is not null && record.upgradeTypes == type)
-                return Math.Max(0, record.MaxLevel);
-        }
-        return int.MaxValue;
-    }
+        => upgrades.RecordOf(type) is { } record ? Math.Max(0, record.MaxLevel) : int.MaxValue;
 
     // A row's level stops at its record's MaxLevel. Nothing raises the level of a resource without
     // a record, whose level no price reads: it keeps within the highest of the others.
@@ -125,7 +118,7 @@ public sealed record SaveLimits
         for (var i = 0; i < levels.Length; i++)
         {
             var scene = sceneLevels is not null && i < sceneLevels.Count ? sceneLevels[i] : 1;
-            levels[i] = Math.Max(1, Record(upgrades, (ResourceType)i) is { } record ? Math.Max(scene, record.MaxLevel) : scene);
+            levels[i] = Math.Max(1, upgrades?.RecordOf((ResourceType)i) is { } record ? Math.Max(scene, record.MaxLevel) : scene);
         }
         return WithinTheHighest(levels, upgrades);
     }
@@ -138,7 +131,7 @@ public sealed record SaveLimits
         for (var i = 0; i < prices.Length; i++)
         {
             var scene = scenePrices is not null && i < scenePrices.Count ? Math.Max(0, scenePrices[i]) : 0;
-            if (Record(upgrades, (ResourceType)i) is not { } record)
+            if (upgrades?.RecordOf((ResourceType)i) is not { } record)
             {
                 prices[i] = scene;
                 continue;
@@ -157,22 +150,10 @@ public sealed record SaveLimits
         var highest = limits.Length > 0 ? limits.Max() : 0;
         for (var i = 0; i < limits.Length; i++)
         {
-            if (Record(upgrades, (ResourceType)i) is null)
+            if (upgrades?.RecordOf((ResourceType)i) is null)
                 limits[i] = highest;
         }
         return limits;
-    }
-
-    private static ResourceTypeUpgrade? Record(UpgradesDataSO? upgrades, ResourceType type)
-    {
-        if (upgrades is null)
-            return null;
-        foreach (var record in upgrades.ResourceUpgrade)
-        {
-            if (record is not null && record.resourceType == type)
-                return record;
-        }
-        return null;
     }
 
     private static int Fit(long value) => value > int.MaxValue ? int.MaxValue : (int)value;
