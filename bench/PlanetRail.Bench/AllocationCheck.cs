@@ -3,6 +3,7 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Bench;
 

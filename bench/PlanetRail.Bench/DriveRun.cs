@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using PlanetRail.Engine.Hosting;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Bench;
 

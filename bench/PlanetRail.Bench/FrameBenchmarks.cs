@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using PlanetRail.Engine.Hosting;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Bench;
 

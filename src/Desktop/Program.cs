@@ -15,7 +15,7 @@ internal static class Program
         // The save file's serializer and the painted icons take their first use's work on
         // workers meanwhile.
         _ = Task.Run(Json.Prepare<GameSaveData>);
-        _ = Task.Run(Scenes.IconWarmUp.Prepare);
+        _ = Task.Run(Art.IconWarmUp.Prepare);
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
             return Refuse(error);
         if (options.ShowHelp)

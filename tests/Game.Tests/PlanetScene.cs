@@ -5,6 +5,7 @@ using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
 using PlanetRail.Scenes;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests;

@@ -1,5 +1,6 @@
 using PlanetRail.Data;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Bench.Pacing;

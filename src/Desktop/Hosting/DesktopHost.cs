@@ -5,6 +5,7 @@ using PlanetRail.Desktop.Ui;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Engine.Storage;
+using PlanetRail.Shell;
 using Raylib_cs;
 
 namespace PlanetRail.Desktop.Hosting;

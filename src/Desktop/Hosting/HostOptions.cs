@@ -1,3 +1,5 @@
+using PlanetRail.Shell;
+
 namespace PlanetRail.Desktop.Hosting;
 
 /// <summary>What the command line asked of the desktop host.</summary>

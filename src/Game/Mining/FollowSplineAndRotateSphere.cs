@@ -2,6 +2,7 @@ using System.Numerics;
 using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Mining;
 

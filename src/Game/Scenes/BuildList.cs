@@ -1,4 +1,5 @@
 using PlanetRail.Engine;
+using PlanetRail.TestTrain;
 
 namespace PlanetRail.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetRail.Art;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
@@ -8,12 +9,11 @@ using static PlanetRail.Scenes.SceneParts;
 namespace PlanetRail.Scenes;
 
 /// <summary>
-/// The build shop of build mode: a column at the right, under the objectives card (which ends
-/// 280 reference pixels from the top), of one button per kind of building with its icon, name,
-/// price and red dot. The drill's and the mine's resource choices open to the left of their
-/// buttons. On the lowest canvas (720 reference pixels) the column ends 148 above the bottom,
-/// leaving the bottom centre to the placement's confirm and cancel buttons; on the narrowest the
-/// open choices stay right of the resource counters' column (which ends at 224).
+/// The build shop of build mode: a column at the right, under the objectives card, of one button
+/// per kind of building with its icon, name, price and red dot. The drill's and the mine's
+/// resource choices open to the left of their buttons. On the lowest canvas the column ends above
+/// the placement's confirm and cancel buttons at the bottom centre; on the narrowest the open
+/// choices stay right of the resource counters' column.
 /// </summary>
 internal static class BuildShop
 {

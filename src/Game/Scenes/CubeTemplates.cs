@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetRail.Art;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brenvik.Kitvane;
+using PlanetRail.Art;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
@@ -12,7 +14,7 @@ namespace PlanetRail.Scenes;
 /// </summary>
 internal static class MapPanel
 {
-    // Room for four planets side by side on the narrowest canvas (720 reference pixels).
+    // Room for four planets side by side on the narrowest canvas.
     private const float Spacing = 170f;
     private const float Zigzag = 46f;
     private const float PlanetDiameter = 128f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvik.Kitvane;
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brenvik.Kitvane;
+using PlanetRail.Art;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
@@ -11,13 +13,13 @@ namespace PlanetRail.Scenes;
 /// The objective chain on the planet's interface: the rewards, and a compact card under the gear
 /// at the top right with the objective's icon, its reward and its name; and the padlock over the
 /// mode button while build mode is locked. The card is as wide as the room right of the
-/// turning-back text on the narrowest canvas (720 reference pixels: that text ends at 490), and
-/// its name still fits at the 1.15 scale the completion animation leaves it at.
+/// turning-back text on the narrowest canvas, and its name still fits at the scale the completion
+/// animation leaves it at.
 /// </summary>
 internal static class ObjectivesCard
 {
     private static readonly Vector2 CardSize = new(206f, 104f);
-    // Under the gear, which ends 164 reference pixels from the top.
+    // Under the gear.
     private const float Top = -176f;
     private const float Right = -24f;
     private static readonly Color Dim = new(1f, 1f, 1f, 0.6f);

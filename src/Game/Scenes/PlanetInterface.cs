@@ -9,7 +9,7 @@ namespace PlanetRail.Scenes;
 
 /// <summary>
 /// The planet scene's interface: counters, prompts, gauges and panels. The canvas scales with the
-/// window's shorter side, so it is at least 720 reference pixels on both axes; everything is laid
+/// window's shorter side, so it is at least the reference size on both axes; everything is laid
 /// out by anchors to fit that square: the counters and the depot tag top left, the mode button top
 /// right, the upgrade bar and the tutorial prompts at the bottom centre, and the 3D view between
 /// (the opening camera frames the train and the depot there).
@@ -36,7 +36,7 @@ internal static class PlanetInterface
         var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
         var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
         I18nElement.Attach(hint, "game.hint.drag");
-        // Narrow enough to pass right of the research button in the bottom left corner (it ends at 120) on the narrowest canvas.
+        // Narrow enough to pass right of the research button in the bottom left corner on the narrowest canvas.
         Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 40f));
         BuildShop.Build(hub, simulation.Transform);
         ResourceUpgradesPanel.Build(hub, simulation.Transform);
@@ -47,7 +47,7 @@ internal static class PlanetInterface
         var resetting = UiFactory.CreateText(root, "ResettingText", "Turning back...", 26f, Color.White);
         I18nElement.Attach(resetting, "game.hint.resetting");
         // Below the depot tag and narrow enough to pass right of the resource counters' column on
-        // the narrowest canvas (720 reference pixels: the column ends at 224, this starts at 230).
+        // the narrowest canvas.
         Place(resetting, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(260f, 40f));
         resetting.GameObject.SetActive(false);
         hub.sphereRotation!.ResettingText = resetting.GameObject;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using PlanetRail.Art;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
@@ -9,8 +11,8 @@ namespace PlanetRail.Scenes;
 /// <summary>
 /// The row of resource counters on the planet's interface: a column at the left under the depot
 /// tag, one counter per resource held, styled like the coin counter. The column of all six
-/// non-coin counters ends above the hold-to-move prompt on the lowest canvas (720 reference
-/// pixels), and stays left of the top centre's texts on the narrowest.
+/// non-coin counters ends above the hold-to-move prompt on the lowest canvas, and stays left of
+/// the top centre's texts on the narrowest.
 /// </summary>
 internal static class ResourceCounters
 {

@@ -1,21 +1,22 @@
 using System.Numerics;
 using Brenvik.Kitvane;
+using PlanetRail.Art;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 using PlanetRail.Simulation;
-using static PlanetRail.Scenes.MapIcons;
+using static PlanetRail.Art.MapIcons;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
 
 /// <summary>
 /// Build mode's resource upgrade panel and the button that opens it. The button stands at the
-/// bottom left, above the research button's corner (20 in, 76 high) and left of the placement's
-/// cancel button (which starts 140 in on the narrowest canvas). The panel is a card of one row per
+/// bottom left, above the research button's corner and left of the placement's cancel button on
+/// the narrowest canvas. The panel is a card of one row per
 /// sold resource on a canvas of its own above the planet's interface, so it covers the counters and
 /// the shop; its dimmed backdrop takes every press while it is open, so the planet neither turns
-/// nor takes a building. The card (660x600 reference pixels) fits the smallest canvas, 720 square.
+/// nor takes a building. The card fits the smallest canvas.
 /// </summary>
 internal static class ResourceUpgradesPanel
 {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 using static PlanetRail.Scenes.SceneParts;
+using SettingManager = PlanetRail.Shell.SettingManager;
 
 namespace PlanetRail.Scenes;
 
@@ -10,8 +12,8 @@ namespace PlanetRail.Scenes;
 /// The planet's settings: the gear button under the mode button, the panel it opens (six
 /// switches, the graphics quality, the button that opens the publisher's settings screen with the
 /// language and data privacy, the version, the community link and a close button) and the
-/// frame counter at the top centre. The card is laid out for the 720x720 reference square, so it
-/// fits every window the canvas scales to.
+/// frame counter at the top centre. The card is laid out for the reference square, so it fits
+/// every window the canvas scales to.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -35,7 +37,7 @@ internal static class SettingsPanel
     {
         var text = UiFactory.CreateText(root, "FPSText", "", 22f, Color.White);
         text.Bold = true;
-        // Between the coin counter and the mode button, which leave 230 reference pixels there.
+        // Between the coin counter and the mode button.
         Place(text, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(150f, 32f), pivot: new Vector2(0.5f, 1f));
         var counter = text.GameObject.AddComponent<FPSDisplay>();
         counter.fpsText = text;

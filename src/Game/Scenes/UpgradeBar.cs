@@ -10,8 +10,8 @@ namespace PlanetRail.Scenes;
 /// <summary>
 /// The row of the four train upgrade buttons at the bottom centre of the mining interface:
 /// add, merge, speed and capacity, each with its name, level, price or the text of a button that
-/// cannot upgrade, and a red dot. The row fits the narrowest canvas, 720 reference pixels wide
-/// (a square or portrait window), with its margins.
+/// cannot upgrade, and a red dot. The row fits the narrowest canvas (a square or portrait window)
+/// with its margins.
 /// </summary>
 public static class UpgradeBar
 {
@@ -21,7 +21,6 @@ public static class UpgradeBar
     /// <summary>Height of the bar, in reference pixels (its top is at <see cref="Bottom"/> + this).</summary>
     public const float Height = 100f;
 
-    // Four buttons: 670, inside a 720-wide canvas with a margin of 25 on each side.
     private const float ButtonWidth = 160f;
     private const float Gap = 10f;
     private const float Width = 4 * ButtonWidth + 3 * Gap;

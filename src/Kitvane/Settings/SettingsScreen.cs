@@ -6,9 +6,8 @@ namespace Brenvik.Kitvane;
 /// <summary>
 /// Builds the settings screen into the hub's resource: a canvas of its own above the game (under
 /// the advertisement overlay), a dark backdrop, the card with its buttons and the language list
-/// over the card. The card is 720x480 reference pixels on a 960x960 reference: the canvas's match
-/// rule keeps at least about 1000x530 of them on a landscape window (down to 2560x480) and 960
-/// across on a portrait one, so it fits every window and stays readable on a phone-shaped one.
+/// over the card. The canvas's match rule keeps the card inside every window, landscape or
+/// portrait, and readable on a phone-shaped one.
 /// </summary>
 internal static class SettingsScreen
 {

@@ -1,4 +1,5 @@
 using PlanetRail.Data;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Tests.Research;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Research;

@@ -4,6 +4,7 @@ using PlanetRail.Engine.Hosting;
 using PlanetRail.Engine.Storage;
 using PlanetRail.Mining;
 using PlanetRail.Scenes;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Tests.Save;
 

@@ -1,5 +1,6 @@
 using Brenvik.Kitvane;
 using PlanetRail.Engine.Hosting;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Tests.Scenes;
 

@@ -1,6 +1,7 @@
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
+using PlanetRail.Shell;
 using PlanetRail.Tests.Scenes;
 
 namespace PlanetRail.Tests.Shell;

@@ -2,6 +2,7 @@ using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
 using PlanetRail.Scenes;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Tests.Shell;
 

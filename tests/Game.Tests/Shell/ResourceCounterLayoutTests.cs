@@ -1,5 +1,6 @@
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 using PlanetRail.Tests.Scenes;
 
 namespace PlanetRail.Tests.Shell;

@@ -1,5 +1,6 @@
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Tests.Shell;
 

@@ -1,4 +1,5 @@
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 using PlanetRail.Tests.Scenes;
 
 namespace PlanetRail.Tests.Shell;

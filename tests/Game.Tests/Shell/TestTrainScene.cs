@@ -2,6 +2,8 @@ using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Scenes;
+using PlanetRail.Shell;
+using PlanetRail.TestTrain;
 
 namespace PlanetRail.Tests.Shell;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Scenes;
 using PlanetRail.Tests.Scenes;
+using PlanetRail.TestTrain;
 
 namespace PlanetRail.Tests.Shell;
 

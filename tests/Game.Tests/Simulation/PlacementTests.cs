@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetRail.Audio;
 using PlanetRail.Data;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Simulation;

@@ -1,5 +1,6 @@
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 using PlanetRail.Tests.Scenes;
 

@@ -7,9 +7,9 @@ using static PlanetRail.Scenes.SceneParts;
 namespace PlanetRail.Scenes.Buildings;
 
 /// <summary>
-/// Build mode's placement controls at the bottom centre: CANCEL and CONFIRM side by side (440
-/// reference pixels in all, inside the narrowest canvas of 720 and clear of the shop column, which
-/// ends 148 above the bottom), the hint above them, and the red dot on the mode button.
+/// Build mode's placement controls at the bottom centre: CANCEL and CONFIRM side by side (inside
+/// the narrowest canvas and below the shop column), the hint above them, and the red dot on the
+/// mode button.
 /// </summary>
 internal static class PlacementControls
 {

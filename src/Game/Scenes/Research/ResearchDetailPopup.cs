@@ -11,7 +11,7 @@ namespace PlanetRail.Scenes;
 /// <summary>
 /// The research node's detail popup over the tree: the name and what it does, the coin and
 /// energy prices, the duration and the increment, the notice shown when every slot is busy,
-/// START and a close button. The card (560x480 reference pixels) fits the smallest canvas.
+/// START and a close button. The card fits the smallest canvas.
 /// </summary>
 internal static class ResearchDetailPopup
 {

@@ -1,19 +1,21 @@
 using System.Numerics;
 using Brenvik.Kitvane;
+using PlanetRail.Art;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;
 
 /// <summary>
-/// Build mode's research: the button at the bottom left corner (20 in, 100x76, below the resource
-/// upgrades button), a column of slot progress bars at the top centre (190 wide, between the coin
-/// counter and the mode button on the narrowest canvas), and the panel on a canvas of its own
-/// above the planet's interface: a card (680x680 reference pixels, inside the smallest canvas of
-/// 720 square) with the tree's title and paging at the top, the tree in a scroll view, and
+/// Build mode's research: the button at the bottom left corner (below the resource upgrades
+/// button), a column of slot progress bars at the top centre (between the coin counter and the
+/// mode button on the narrowest canvas), and the panel on a canvas of its own above the planet's
+/// interface: a card inside the smallest canvas with the tree's title and paging at the top, the
+/// tree in a scroll view, and
 /// "+ SLOT" at the bottom. Its dimmed backdrop takes every press, so the planet holds still.
 /// </summary>
 internal static class ResearchPanelBuilder

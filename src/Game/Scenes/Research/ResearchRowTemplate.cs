@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetRail.Art;
 using PlanetRail.Engine;
 using PlanetRail.Simulation;
 using static PlanetRail.Scenes.SceneParts;

@@ -1,5 +1,6 @@
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Simulation;
 

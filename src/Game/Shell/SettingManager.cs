@@ -1,7 +1,7 @@
 using PlanetRail.Audio;
 using PlanetRail.Engine;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// The planet's game settings: sound, music, 120 frames a second, vibration, floating numbers,

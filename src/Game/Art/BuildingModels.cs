@@ -3,7 +3,7 @@ using PlanetRail.Engine;
 using PlanetRail.Simulation;
 using static PlanetRail.Scenes.SceneParts;
 
-namespace PlanetRail.Scenes.Buildings;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// The low-poly models of the four buildings, standing on the ground at the parent's origin. With

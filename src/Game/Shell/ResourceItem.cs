@@ -2,7 +2,7 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>One counter of the resource row: the resource's icon and the short text of the player's count.</summary>
 public sealed class ResourceItem : Behaviour

@@ -1,7 +1,7 @@
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// Holds the display texts in use. The first one created keeps them for the whole run: it survives

@@ -4,7 +4,7 @@ using PlanetRail.Engine;
 using PlanetRail.Mining;
 using PlanetRail.Scenes;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// The menu scene's script: reports the game start, fills the loading bar and then opens the

@@ -1,7 +1,7 @@
 using Brenvik.Kitvane;
 using PlanetRail.Engine;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// The game's configuration of the publisher library: the unit keys its advertisement stand-in

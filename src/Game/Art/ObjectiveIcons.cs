@@ -1,9 +1,9 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using static PlanetRail.Scenes.MapIcons;
+using static PlanetRail.Art.MapIcons;
 
-namespace PlanetRail.Scenes;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// The objectives' pictures, painted with the map's painter: a wagon with a plus, two wagons

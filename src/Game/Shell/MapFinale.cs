@@ -1,7 +1,7 @@
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// Shows the map's button to the menu once every planet is cleared, when no planet button opens

@@ -1,4 +1,4 @@
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// What the host asks of the advertisement stand-in, so that a person can watch its rarer paths in

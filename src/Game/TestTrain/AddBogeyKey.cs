@@ -1,6 +1,6 @@
 using PlanetRail.Engine;
 
-namespace PlanetRail;
+namespace PlanetRail.TestTrain;
 
 /// <summary>Adds a wagon to the keyboard test train each time its key goes down.</summary>
 public sealed class AddBogeyKey : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Scenes;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// The low-poly models of the cube kinds, one mesh each so a cube is one renderer, and with no

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using static PlanetRail.Scenes.MapIcons;
+using static PlanetRail.Art.MapIcons;
 
-namespace PlanetRail.Scenes;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// The research effects' pictures, painted with the map's painter: what the effect works on (a

@@ -2,7 +2,7 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// The row of resource counters: one counter per resource, made before the first frame in the

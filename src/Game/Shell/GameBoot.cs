@@ -1,7 +1,7 @@
 using Brenvik.Kitvane;
 using PlanetRail.Engine;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>Starts the game on a runtime: the build list, the publisher hub, then the first scene.</summary>
 public static class GameBoot

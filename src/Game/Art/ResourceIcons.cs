@@ -2,7 +2,7 @@ using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Scenes;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// The resources' icons, drawn in code as small flat-shaded pictures in each resource's colour: a

@@ -3,7 +3,7 @@ using PlanetRail.Engine;
 using PlanetRail.Mining;
 using PlanetRail.Simulation;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// The objective chain and its panel: one objective is current at a time; completing it plays a

@@ -2,7 +2,7 @@ using System.Globalization;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// The frame-rate counter: the average of the last <c>_averageFromAmount</c> frames' rates,

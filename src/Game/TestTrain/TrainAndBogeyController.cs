@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 
-namespace PlanetRail;
+namespace PlanetRail.TestTrain;
 
 /// <summary>
 /// A train head driven with the "Vertical" and "Horizontal" axes over a sphere, the wagons added

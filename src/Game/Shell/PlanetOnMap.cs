@@ -1,7 +1,7 @@
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>
 /// A planet's button on the map: locked, completed, the newest unlocked, and whether it is the

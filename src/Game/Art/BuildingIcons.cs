@@ -1,9 +1,9 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using static PlanetRail.Scenes.MapIcons;
+using static PlanetRail.Art.MapIcons;
 
-namespace PlanetRail.Scenes;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// The build shop's pictures of the four kinds of building, painted with the map's painter on a

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PlanetRail.Engine;
+using PlanetRail.Scenes;
 using static PlanetRail.Scenes.SceneParts;
 
-namespace PlanetRail.Scenes;
+namespace PlanetRail.TestTrain;
 
 /// <summary>
 /// Builds the keyboard test train's scene: a bare ball, the train head driven with the keys, a

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PlanetRail.Engine;
+using PlanetRail.Scenes;
 
-namespace PlanetRail.Scenes;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// The planet map's pictures, painted in code into small sprites (top row first): each planet

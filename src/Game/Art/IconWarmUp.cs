@@ -1,4 +1,4 @@
-namespace PlanetRail.Scenes;
+namespace PlanetRail.Art;
 
 /// <summary>
 /// Paints the pictures that are painted once per process (resources, buildings, objectives,
