@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool startQueued;
     internal List<Coroutine>? coroutines;
 
+    // Holds a place in its runtime's services (see Services.Claim), given up when it is destroyed.
+    internal bool claimed;
+
     /// <summary>Enabled components get update calls; switching raises OnEnable/OnDisable.</summary>
     public bool Enabled
     {
@@ -87,5 +90,6 @@ public abstract class Behaviour : Component
         enableCalled = false;
         startQueued = false;
         coroutines = null;
+        claimed = false;
     }
 }

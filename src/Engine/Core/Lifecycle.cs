@@ -259,7 +259,11 @@ public sealed class Lifecycle
     {
         c.destroyed = true;
         if (c is Behaviour b)
+        {
             runtime.Coroutines.StopOwnedBy(b);
+            if (b.claimed)
+                runtime.Services.Release(b);
+        }
         runtime.Tweens.KillTarget(c);
     }
 

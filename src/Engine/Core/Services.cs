@@ -37,6 +37,23 @@ public sealed class Services
         where T : class
         => Runtime.Current.Services.Set(value, ServiceScope.Scene);
 
+    /// <summary>
+    /// Makes <paramref name="component"/> the current runtime's one <typeparamref name="T"/> unless a
+    /// live other one holds that place, for as long as <paramref name="scope"/> says; its destruction
+    /// gives the place up again. False when another one keeps it.
+    /// </summary>
+    public static bool Claim<T>(T component, ServiceScope scope = ServiceScope.Scene)
+        where T : Behaviour
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        var services = Runtime.Current.Services;
+        if (services.Get<T>() is { } held && !ReferenceEquals(held, component))
+            return false;
+        services.Set(component, scope);
+        component.claimed = true;
+        return true;
+    }
+
     /// <summary>The entry of type <typeparamref name="T"/>, or null; an engine object that has been destroyed counts as none.</summary>
     public T? Get<T>()
         where T : class
@@ -80,6 +97,18 @@ public sealed class Services
         var i = Slot<T>.Index;
         if (i < entries.Length && ReferenceEquals(entries[i], value))
             Set<T>(null);
+    }
+
+    // Called when a component that claimed a place is destroyed: every place it still holds is free.
+    internal void Release(Behaviour component)
+    {
+        for (var i = 0; i < entries.Length; i++)
+        {
+            if (!ReferenceEquals(entries[i], component))
+                continue;
+            entries[i] = null;
+            sceneScoped[i] = false;
+        }
     }
 
     internal void ClearScene()

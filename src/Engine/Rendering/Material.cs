@@ -3,6 +3,7 @@ namespace PlanetRail.Engine;
 /// <summary>
 /// How a surface looks: a shader name ("Lit" or "Unlit"), a base colour, named float and colour
 /// properties and keywords. Renderers share a material by reference; copy it to change one alone.
+/// A frozen material (one that many owners share) throws on every change; its copies can change.
 /// </summary>
 public sealed class Material
 {
@@ -17,11 +18,12 @@ public sealed class Material
     private readonly HashSet<string> keywords;
     private string shaderName = LitShader;
     private Color color = Color.White;
+    private string name;
 
     /// <summary>A white lit material.</summary>
     public Material(string name = "Material")
     {
-        Name = name;
+        this.name = name;
         floats = new Dictionary<string, float>(StringComparer.Ordinal);
         colors = new Dictionary<string, Color>(StringComparer.Ordinal);
         keywords = new HashSet<string>(StringComparer.Ordinal);
@@ -34,7 +36,7 @@ public sealed class Material
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        Name = source.Name;
+        name = source.name;
         shaderName = source.shaderName;
         color = source.color;
         floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
@@ -43,10 +45,21 @@ public sealed class Material
     }
 
     /// <summary>The material's name.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            ThrowIfFrozen();
+            name = value;
+        }
+    }
 
     /// <summary>Rises with every change, so a host can tell when to refresh what it keeps.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Whether the material refuses every change (see <see cref="Freeze"/>).</summary>
+    public bool IsFrozen { get; private set; }
 
     /// <summary>"Lit" (the default) or "Unlit".</summary>
     public string ShaderName
@@ -54,6 +67,7 @@ public sealed class Material
         get => shaderName;
         set
         {
+            ThrowIfFrozen();
             shaderName = string.IsNullOrEmpty(value) ? LitShader : value;
             Version++;
         }
@@ -68,6 +82,7 @@ public sealed class Material
         get => color;
         set
         {
+            ThrowIfFrozen();
             color = value;
             Version++;
         }
@@ -76,6 +91,7 @@ public sealed class Material
     /// <summary>Sets a named number.</summary>
     public void SetFloat(string name, float value)
     {
+        ThrowIfFrozen();
         floats[name] = value;
         Version++;
     }
@@ -89,6 +105,7 @@ public sealed class Material
     /// <summary>Sets a named colour.</summary>
     public void SetColor(string name, Color value)
     {
+        ThrowIfFrozen();
         colors[name] = value;
         Version++;
     }
@@ -102,6 +119,7 @@ public sealed class Material
     /// <summary>Turns a keyword on.</summary>
     public void EnableKeyword(string keyword)
     {
+        ThrowIfFrozen();
         if (keywords.Add(keyword))
             Version++;
     }
@@ -109,6 +127,7 @@ public sealed class Material
     /// <summary>Turns a keyword off.</summary>
     public void DisableKeyword(string keyword)
     {
+        ThrowIfFrozen();
         if (keywords.Remove(keyword))
             Version++;
     }
@@ -116,6 +135,19 @@ public sealed class Material
     /// <summary>Whether a keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
+    /// <summary>Makes every later change throw, for a material shared by many owners. Returns the material.</summary>
+    public Material Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
+
     /// <inheritdoc />
     public override string ToString() => Name;
+
+    private void ThrowIfFrozen()
+    {
+        if (IsFrozen)
+            throw new InvalidOperationException($"The material {name} is frozen because it is shared; change a copy of it instead.");
+    }
 }

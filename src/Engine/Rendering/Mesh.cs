@@ -6,30 +6,43 @@ namespace PlanetRail.Engine;
 /// Triangles over shared vertices with normals, optional vertex colours and texture coordinates.
 /// A triangle's front is the side its corners turn clockwise when seen from, so its outward
 /// normal is <c>Cross(b - a, c - a)</c>. Every change raises <see cref="Version"/>; after editing
-/// the arrays in place call <see cref="MarkChanged"/> so the host uploads the mesh again.
+/// the arrays in place call <see cref="MarkChanged"/> so the host uploads the mesh again. The
+/// built-in shapes are shared by every runtime and therefore frozen: any change to them throws.
 /// </summary>
 public sealed class Mesh
 {
-    private static readonly Lazy<Mesh> CubeMesh = new(() => Named(CreateBox(Vector3.One), "Cube"));
-    private static readonly Lazy<Mesh> SphereMesh = new(() => Named(CreateSphere(24, 16), "Sphere"));
-    private static readonly Lazy<Mesh> PlaneMesh = new(() => Named(MeshShapes.Plane(10f, 10), "Plane"));
-    private static readonly Lazy<Mesh> QuadMesh = new(() => Named(MeshShapes.Quad(), "Quad"));
-    private static readonly Lazy<Mesh> CylinderMesh = new(() => Named(MeshShapes.Cylinder(24), "Cylinder"));
+    private static readonly Lazy<Mesh> CubeMesh = new(() => Named(CreateBox(Vector3.One), "Cube").Freeze());
+    private static readonly Lazy<Mesh> SphereMesh = new(() => Named(CreateSphere(24, 16), "Sphere").Freeze());
+    private static readonly Lazy<Mesh> PlaneMesh = new(() => Named(MeshShapes.Plane(10f, 10), "Plane").Freeze());
+    private static readonly Lazy<Mesh> QuadMesh = new(() => Named(MeshShapes.Quad(), "Quad").Freeze());
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => Named(MeshShapes.Cylinder(24), "Cylinder").Freeze());
 
     private Vector3[] vertices = Array.Empty<Vector3>();
     private Vector3[] normals = Array.Empty<Vector3>();
     private int[] triangles = Array.Empty<int>();
     private Color[]? colors;
     private Vector2[]? uvs;
+    private string name;
 
     /// <summary>An empty mesh.</summary>
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh") => this.name = name;
 
     /// <summary>The mesh's name.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            ThrowIfFrozen();
+            name = value;
+        }
+    }
 
     /// <summary>Rises with every change.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Whether the mesh refuses every change (see <see cref="Freeze"/>).</summary>
+    public bool IsFrozen { get; private set; }
 
     /// <summary>Vertex positions; setting them also recalculates <see cref="Bounds"/>.</summary>
     public Vector3[] Vertices
@@ -37,6 +50,7 @@ public sealed class Mesh
         get => vertices;
         set
         {
+            ThrowIfFrozen();
             vertices = value ?? Array.Empty<Vector3>();
             RecalculateBounds();
             Version++;
@@ -49,6 +63,7 @@ public sealed class Mesh
         get => normals;
         set
         {
+            ThrowIfFrozen();
             normals = value ?? Array.Empty<Vector3>();
             Version++;
         }
@@ -60,6 +75,7 @@ public sealed class Mesh
         get => triangles;
         set
         {
+            ThrowIfFrozen();
             triangles = value ?? Array.Empty<int>();
             Version++;
         }
@@ -71,6 +87,7 @@ public sealed class Mesh
         get => colors;
         set
         {
+            ThrowIfFrozen();
             colors = value;
             Version++;
         }
@@ -82,6 +99,7 @@ public sealed class Mesh
         get => uvs;
         set
         {
+            ThrowIfFrozen();
             uvs = value;
             Version++;
         }
@@ -129,11 +147,26 @@ public sealed class Mesh
     public static Mesh CreateBox(Vector3 size) => MeshShapes.Box(size);
 
     /// <summary>Tells the host that the arrays were edited in place.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        ThrowIfFrozen();
+        Version++;
+    }
+
+    /// <summary>
+    /// Makes every later change throw, for a mesh shared by many owners; its arrays must not be
+    /// edited in place either. Returns the mesh.
+    /// </summary>
+    public Mesh Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
 
     /// <summary>Removes all vertices and triangles.</summary>
     public void Clear()
     {
+        ThrowIfFrozen();
         vertices = Array.Empty<Vector3>();
         normals = Array.Empty<Vector3>();
         triangles = Array.Empty<int>();
@@ -146,6 +179,7 @@ public sealed class Mesh
     /// <summary>Smooth normals from the triangles, each face weighted by its area.</summary>
     public void RecalculateNormals()
     {
+        ThrowIfFrozen();
         var result = new Vector3[vertices.Length];
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
@@ -168,6 +202,7 @@ public sealed class Mesh
     /// <summary>Fits <see cref="Bounds"/> to the vertices.</summary>
     public void RecalculateBounds()
     {
+        ThrowIfFrozen();
         if (vertices.Length == 0)
         {
             Bounds = default;
@@ -185,6 +220,12 @@ public sealed class Mesh
 
     /// <inheritdoc />
     public override string ToString() => Name;
+
+    private void ThrowIfFrozen()
+    {
+        if (IsFrozen)
+            throw new InvalidOperationException($"The mesh {name} is frozen because it is shared; build a new mesh to change one.");
+    }
 
     private static Mesh Named(Mesh mesh, string name)
     {

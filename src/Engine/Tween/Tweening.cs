@@ -10,7 +10,8 @@ public static class Tweening
     {
         ArgumentNullException.ThrowIfNull(setter);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan(static () => new FloatPlan()).Set(from, to, setter, target as EngineObject), duration, target);
+        var plan = engine.Plan(static () => new ValuePlan<float>()).Set(from, to, static (a, b, t) => a + (b - a) * t, setter, target as EngineObject);
+        return engine.Start(plan, duration, target);
     }
 
     /// <summary>Tweens a vector from <paramref name="from"/> to <paramref name="to"/>, handing every value to <paramref name="setter"/>.</summary>
@@ -18,7 +19,8 @@ public static class Tweening
     {
         ArgumentNullException.ThrowIfNull(setter);
         var engine = Runtime.Current.Tweens;
-        return engine.Start(engine.Plan(static () => new VectorPlan()).Set(from, to, setter, target as EngineObject), duration, target);
+        var plan = engine.Plan(static () => new ValuePlan<Vector3>()).Set(from, to, static (a, b, t) => a + (b - a) * t, setter, target as EngineObject);
+        return engine.Start(plan, duration, target);
     }
 
     /// <summary>Kills every tween of <paramref name="target"/> (jumping to the end with <paramref name="complete"/>); returns how many.</summary>

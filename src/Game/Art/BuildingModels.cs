@@ -8,17 +8,18 @@ namespace PlanetRail.Art;
 /// <summary>
 /// The low-poly models of the four buildings, standing on the ground at the parent's origin. With
 /// a ghost material every part takes it (the placement preview); otherwise each part has its own
-/// colour, and the parts that show the building's resource are returned to be tinted.
+/// colour, and the parts that show the building's resource are returned to be tinted. The part
+/// materials are shared by every runtime, so they are frozen and a tint goes on a copy.
 /// </summary>
 internal static class BuildingModels
 {
-    private static readonly Material Wall = Lit("BuildingWall", new Color(0.93f, 0.9f, 0.84f));
-    private static readonly Material Roof = Lit("BuildingRoof", new Color(0.85f, 0.36f, 0.25f));
-    private static readonly Material Metal = Lit("BuildingMetal", new Color(0.62f, 0.66f, 0.72f));
-    private static readonly Material Dark = Lit("BuildingDark", new Color(0.22f, 0.24f, 0.3f));
-    private static readonly Material Blade = Lit("WindmillBlade", new Color(0.98f, 0.98f, 1f));
-    private static readonly Material GarageBody = Lit("GarageBody", new Color(0.36f, 0.55f, 0.93f));
-    private static readonly Material Resource = Lit("ResourceTint", new Color(0.8f, 0.8f, 0.8f));
+    private static readonly Material Wall = Lit("BuildingWall", new Color(0.93f, 0.9f, 0.84f)).Freeze();
+    private static readonly Material Roof = Lit("BuildingRoof", new Color(0.85f, 0.36f, 0.25f)).Freeze();
+    private static readonly Material Metal = Lit("BuildingMetal", new Color(0.62f, 0.66f, 0.72f)).Freeze();
+    private static readonly Material Dark = Lit("BuildingDark", new Color(0.22f, 0.24f, 0.3f)).Freeze();
+    private static readonly Material Blade = Lit("WindmillBlade", new Color(0.98f, 0.98f, 1f)).Freeze();
+    private static readonly Material GarageBody = Lit("GarageBody", new Color(0.36f, 0.55f, 0.93f)).Freeze();
+    private static readonly Material Resource = Lit("ResourceTint", new Color(0.8f, 0.8f, 0.8f)).Freeze();
 
     public const string DrillWorkState = "drill work";
     public const string GarageIdleState = "garage idle";

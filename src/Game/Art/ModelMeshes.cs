@@ -5,7 +5,8 @@ namespace PlanetRail.Art;
 
 /// <summary>
 /// The low-poly models of the cube kinds, one mesh each so a cube is one renderer, and with no
-/// faces that can never be seen (a model's underside rests on the planet).
+/// faces that can never be seen (a model's underside rests on the planet). They are shared by
+/// every runtime, so they are frozen.
 /// </summary>
 internal static class ModelMeshes
 {
@@ -78,7 +79,7 @@ internal static class ModelMeshes
         }
         var mesh = new Mesh("Block") { Vertices = vertices, Triangles = triangles };
         mesh.RecalculateNormals();
-        return mesh;
+        return mesh.Freeze();
     }
 
     private static Mesh BuildChunk()
@@ -177,6 +178,6 @@ internal static class ModelMeshes
         var mesh = new Mesh(name) { Vertices = vertices.ToArray(), Triangles = triangles };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
-        return mesh;
+        return mesh.Freeze();
     }
 }

@@ -56,8 +56,7 @@ public sealed class AudioManager : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (!Exists(instance))
-            instance = this;
+        Services.Claim(this);
     }
 
     /// <inheritdoc />
@@ -76,13 +75,6 @@ public sealed class AudioManager : Behaviour
         bgSource.Clip = musics[Rng.Range(0, musics.Length)];
         bgSource.Loop = true;
         bgSource.Play();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     private void ReportMissing(AudioClipNames name)

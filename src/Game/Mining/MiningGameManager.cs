@@ -97,8 +97,7 @@ public sealed class MiningGameManager : Behaviour
     protected override void Awake()
     {
         // A hub destroyed with its scene no longer counts, so each planet scene registers its own.
-        if (!Exists(instance))
-            instance = this;
+        Services.Claim(this);
     }
 
     protected override void Start()
@@ -130,12 +129,6 @@ public sealed class MiningGameManager : Behaviour
             ShowCoins(CoinsTxt);
         if (MineOrBuildTxt is not null)
             MineOrBuildTxt.Value = IsMiningGamePlayActive ? I18nManager.Translate("game.mode.build", "BUILD") : I18nManager.Translate("game.mode.mine", "MINE");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     // From 1,000 coins the label is a new string: it is only made again when the balance changes

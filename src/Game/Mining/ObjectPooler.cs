@@ -29,19 +29,12 @@ public sealed class ObjectPooler : Behaviour
 
     protected override void Awake()
     {
-        if (!Exists(instance))
-            instance = this;
+        Services.Claim(this);
         // Filled here rather than in Start, so pieces exist before any other component's first frame.
         FillPools();
     }
 
     protected override void Start() => FillPools();
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
 
     /// <summary>The next free copy under <paramref name="tag"/>, placed and re-enabled; null when none is free.</summary>
     public GameObject? SpawnFromPool(string tag, Vector3 position, Quaternion rotation)

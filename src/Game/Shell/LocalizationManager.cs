@@ -22,21 +22,14 @@ public sealed class LocalizationManager : Behaviour
 
     protected override void Awake()
     {
-        if (Exists(Instance) && Instance != this)
+        if (!Services.Claim(this, ServiceScope.Runtime))
         {
             // Off at once, so nothing finds the copy before its destruction at the end of the frame.
             GameObject.SetActive(false);
             Destroy(GameObject);
             return;
         }
-        Instance = this;
         DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     /// <summary>Makes <paramref name="newLocalization"/> the texts in use; texts already shown keep theirs until written again.</summary>

@@ -39,14 +39,7 @@ public sealed class ObjectivesPanel : Behaviour
 
     protected override void Awake()
     {
-        if (!Exists(instance))
-            instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
+        Services.Claim(this);
     }
 
     protected override void Update()

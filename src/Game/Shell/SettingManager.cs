@@ -54,8 +54,7 @@ public sealed class SettingManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Exists(instance))
-            instance = this;
+        Services.Claim(this);
     }
 
     // The controls are set before the handlers are attached, so showing the stored values stores,
@@ -103,12 +102,6 @@ public sealed class SettingManager : Behaviour
             if (text is not null)
                 text.Value = Application.Version;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     public void SetSound(bool value)

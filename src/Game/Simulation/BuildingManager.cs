@@ -75,14 +75,7 @@ public sealed class BuildingManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Exists(instance))
-            instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
+        Services.Claim(this);
     }
 
     // Runs after the planet's restore, so the lock follows the restored objective.

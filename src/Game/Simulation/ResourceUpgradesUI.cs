@@ -29,14 +29,7 @@ public sealed class ResourceUpgradesUI : Behaviour
 
     protected override void Awake()
     {
-        if (!Exists(instance))
-            instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
+        Services.Claim(this);
     }
 
     /// <summary>The opening button: every row is recomputed at its stored level, then the panel shows.</summary>

@@ -48,14 +48,13 @@ public sealed partial class BVManager : BaseManager
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (instance is { } existing && existing != this)
+        if (!Services.Claim(this, ServiceScope.Runtime))
         {
             // Off at once so that none of the copy's managers starts or registers.
             GameObject.SetActive(false);
             Destroy(GameObject);
             return;
         }
-        HubRegistry.Set(this);
         if (!Application.IsDevelopmentBuild && !Application.IsEditor)
         {
             bvConfig.activeLogs = 0;
@@ -82,13 +81,6 @@ public sealed partial class BVManager : BaseManager
         // without one the hub starts it here.
         if (adsManager is null)
             mmpManager?.Init();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        HubRegistry.Clear(this);
     }
 
     /// <summary>A game at this level begins; ignored while a game is running.</summary>

@@ -9,12 +9,4 @@ namespace Brenvik.Kitvane;
 internal static class HubRegistry
 {
     public static BVManager? Current => Services.Lookup<BVManager>();
-
-    public static void Set(BVManager hub) => Services.Current.Set(hub, ServiceScope.Runtime);
-
-    public static void Clear(BVManager hub)
-    {
-        if (Runtime.HasCurrent)
-            Services.Current.Remove(hub);
-    }
 }

@@ -14,6 +14,15 @@ public class ServicesTests
         public int Value;
     }
 
+    // Claims its place when it wakes, as the scenes' one-of-a-kind components do.
+    private sealed class Claimant : Behaviour
+    {
+        public ServiceScope Scope = ServiceScope.Scene;
+        public bool Holds;
+
+        protected override void Awake() => Holds = Services.Claim(this, Scope);
+    }
+
     [Fact]
     public void Scene_entries_go_with_their_scene_and_runtime_entries_stay()
     {
@@ -46,6 +55,53 @@ public class ServicesTests
         Services.SetForScene(second);
         Services.Current.Remove(first);
         Assert.Same(second, Services.Lookup<Hub>());
+    }
+
+    [Fact]
+    public void The_first_live_claimant_holds_its_place_until_it_is_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var first = new GameObject("first").AddComponent<Claimant>();
+        var second = new GameObject("second").AddComponent<Claimant>();
+        Assert.True(first.Holds);
+        Assert.False(second.Holds);
+        Assert.True(Services.Claim(first));
+        Assert.Same(first, Services.Lookup<Claimant>());
+
+        EngineObject.Destroy(first.GameObject);
+        host.Step();
+        Assert.Null(Services.Lookup<Claimant>());
+        Assert.True(Services.Claim(second));
+        Assert.Same(second, Services.Lookup<Claimant>());
+
+        // A copy of the holder wakes as a second claimant and leaves the place to it, also when it goes.
+        var copy = EngineObject.Instantiate(second.GameObject).GetComponent<Claimant>()!;
+        Assert.False(copy.Holds);
+        EngineObject.Destroy(copy.GameObject);
+        host.Step();
+        Assert.Same(second, Services.Lookup<Claimant>());
+    }
+
+    [Theory]
+    [InlineData(ServiceScope.Scene, false)]
+    [InlineData(ServiceScope.Runtime, true)]
+    public void A_claim_lasts_as_long_as_its_scope(ServiceScope scope, bool keptAfterLoad)
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        runtime.Scenes.SetBuildList(new SceneEntry?[] { null, new("One", () => { }), new("Two", () => { }) });
+        runtime.Scenes.LoadImmediate(1);
+        var go = new GameObject("kept");
+        go.SetActive(false);
+        var claimant = go.AddComponent<Claimant>();
+        claimant.Scope = scope;
+        go.SetActive(true);
+        EngineObject.DontDestroyOnLoad(go);
+        Assert.True(claimant.Holds);
+
+        runtime.Scenes.LoadImmediate(2);
+
+        Assert.Equal(keptAfterLoad, Services.Lookup<Claimant>() == claimant);
     }
 
     [Fact]

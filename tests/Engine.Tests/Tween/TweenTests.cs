@@ -264,6 +264,30 @@ public class TweenTests
         Assert.True(steps.Max() < steps.Average() * 1.2f, "the path should run at even speed");
     }
 
+    // Ended plans wait for reuse by their value type: a float and a vector tween never swap them.
+    [Fact]
+    public void Float_and_vector_value_tweens_reuse_their_own_ended_plans()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        Tweening.Value(0f, 1f, 0.25f, _ => { });
+        Tweening.Value(Vector3.Zero, Vector3.One, 0.25f, _ => { });
+        host.Step(3);
+
+        var number = -1f;
+        var vector = -Vector3.One;
+        var to = new Vector3(2f, -4f, 6f);
+        Tweening.Value(Vector3.Zero, to, 1f, v => vector = v).SetEase(Ease.Linear);
+        Tweening.Value(10f, 20f, 1f, v => number = v).SetEase(Ease.Linear);
+        host.Step(4);
+        Assert.Equal(15f, number);
+        Assert.Equal(to * 0.5f, vector);
+        host.Step(4);
+
+        Assert.Equal(20f, number);
+        Assert.Equal(to, vector);
+        Assert.Empty(host.Log);
+    }
+
     [Fact]
     public void A_handle_kept_after_its_tween_ended_leaves_the_next_tween_alone()
     {

@@ -84,14 +84,7 @@ public sealed class ResearchPanel : Behaviour
 
     protected override void Awake()
     {
-        if (!Exists(instance))
-            instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
+        Services.Claim(this);
     }
 
     // Before the first frame's updates.
