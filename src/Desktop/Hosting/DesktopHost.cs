@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PlanetRail.Desktop.Audio;
 using PlanetRail.Desktop.Rendering;
 using PlanetRail.Desktop.Ui;
@@ -114,67 +113,17 @@ internal static class DesktopHost
     {
         var frames = options.Frames ?? 0;
         var stats = options.Bench ? new FrameStats(frames) : null;
-        var loop = new FrameLoop(runtime);
-        var script = options.FixedClock ? new PointerScript(options.HoldSeconds, options.Clicks) : null;
-        var targetFps = int.MinValue;
-        var exitCode = 0;
-        var drawFailed = false;
-        for (var frame = 0; ; frame++)
+        var pass = new HostPass(runtime, new HostDevices
         {
-            if (options.FixedClock ? frame >= frames : false)
-                break;
-            if (Raylib.WindowShouldClose() || runtime.Application.QuitRequested || signals.Requested)
-                break;
-            if (!options.FixedClock)
-                targetFps = ApplyTargetFrameRate(runtime, targetFps);
-
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
-            if (width != runtime.Screen.Width || height != runtime.Screen.Height)
-                runtime.Screen.Resize(width, height);
-
-            // The scripted hold and clicks run on the fixed clock's game time.
-            if (script is not null)
-                script.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
-            else
-                InputFeeder.FeedDevices(runtime.Input, height);
-
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            // The fixed clock draws every step; the real clock steps as far as the time since the
-            // last frame reaches. Its first pass steps once, so the first frame shows a started scene.
-            if (options.FixedClock)
-                loop.RunSteps(1);
-            else
-                loop.Advance(frame == 0 ? loop.StepSeconds : Raylib.GetFrameTime());
-            var stepped = Stopwatch.GetTimestamp();
-            player?.Update(runtime);
-
-            var last = options.FixedClock && frame == frames - 1;
-            Raylib.BeginDrawing();
-            try
-            {
-                renderer.Draw(runtime);
-                painter.Draw(runtime);
-            }
-            catch (Exception e) when (!drawFailed)
-            {
-                // Report a broken draw once instead of flooding the log every frame.
-                drawFailed = true;
-                runtime.Log.WriteException("Drawing failed", e);
-            }
-            catch (Exception)
-            {
-            }
-            if (last && options.ScreenshotPath is { } path && !Screenshot.Save(path, runtime.Log))
-                exitCode = 1;
-            Raylib.EndDrawing();
-            var drawn = Stopwatch.GetTimestamp();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            // The frame that encodes the screenshot is no drawing figure.
-            if (!(last && options.ScreenshotPath is not null))
-                stats?.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
-        }
+            Screen = new WindowScreen(signals),
+            Input = options.FixedClock ? new PointerScript(options.HoldSeconds, options.Clicks) : new InputFeeder(),
+            Audio = player is null ? null : new SpeakerOut(player),
+            Drawer = new WindowDrawer(renderer, painter),
+            Screenshot = options.FixedClock && options.ScreenshotPath is { } path ? new Screenshot(path) : null,
+            Clock = new WindowClock(),
+            Stats = stats,
+        });
+        var exitCode = pass.Run(options.Frames);
 
         if (stats is not null)
         {
@@ -183,16 +132,6 @@ internal static class DesktopHost
         }
         return exitCode;
     }
-
-    private static int ApplyTargetFrameRate(Runtime runtime, int current)
-    {
-        var wanted = runtime.Application.TargetFrameRate;
-        if (wanted != current)
-            Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
-        return wanted;
-    }
-
-    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static bool TryPrepareFolder(string file)
     {

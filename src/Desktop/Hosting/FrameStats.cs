@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using PlanetRail.Desktop.Bench;
+using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Desktop.Hosting;
 
@@ -9,7 +10,7 @@ namespace PlanetRail.Desktop.Hosting;
 /// run's baseline: after every recorded frame a bare loop draws the same geometry in the same
 /// window, and the report gives the game's ratios to it and to a bare loop's start.
 /// </summary>
-internal sealed class FrameStats
+internal sealed class FrameStats : IFrameStats
 {
     private readonly double[] step;
     private readonly double[] draw;

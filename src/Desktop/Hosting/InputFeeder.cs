@@ -1,18 +1,19 @@
 using System.Numerics;
 using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
 using Raylib_cs;
 
 namespace PlanetRail.Desktop.Hosting;
 
 /// <summary>Copies the window's keyboard and mouse into the engine's input (a fixed-clock run plays a <see cref="PointerScript"/> instead).</summary>
-internal static class InputFeeder
+internal sealed class InputFeeder : IInputSource
 {
     private static readonly (KeyCode Engine, KeyboardKey Window)[] Keys = BuildKeyMap();
 
-    public static void FeedDevices(InputState input, int screenHeight)
+    public void Feed(InputState input, int width, int height, double time)
     {
         var mouse = Raylib.GetMousePosition();
-        input.SetMousePosition(new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.SetMousePosition(new Vector2(mouse.X, height - mouse.Y));
         input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Desktop.Hosting;
 
@@ -8,7 +9,7 @@ namespace PlanetRail.Desktop.Hosting;
 /// and each click a press at its point on the first step at or after its time and a release on the
 /// next step. Clicks due at once follow each other in the order given.
 /// </summary>
-internal sealed class PointerScript
+internal sealed class PointerScript : IInputSource
 {
     private readonly float holdSeconds;
     private readonly ScriptedClick[] clicks;

@@ -1,13 +1,14 @@
 using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
 using Raylib_cs;
 
 namespace PlanetRail.Desktop.Hosting;
 
 /// <summary>Writes what has been drawn this frame to a PNG at a full path.</summary>
-internal static class Screenshot
+internal sealed class Screenshot(string path) : IScreenshot
 {
     /// <summary>Call before EndDrawing, after everything is drawn.</summary>
-    public static bool Save(string path, LogBook log)
+    public bool Save(LogBook log)
     {
         // Flush the queued 2D shapes so the image holds the interface too.
         Rlgl.DrawRenderBatchActive();

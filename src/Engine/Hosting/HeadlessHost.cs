@@ -3,31 +3,38 @@ using System.Numerics;
 namespace PlanetRail.Engine.Hosting;
 
 /// <summary>
-/// Runs the engine without a window: the hosts' frame loop on a clock the caller drives,
-/// scripted input, a temporary data folder (unless one is given) and a captured log. Tests
-/// drive the real scenes through it.
+/// Runs the engine without a window: the hosts' pass on a clock the caller drives, with no
+/// devices unless given some, scripted input, a temporary data folder (unless one is given) and a
+/// captured log. Tests drive the real scenes through it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool ownsDataPath;
     private bool disposed;
 
-    /// <summary>Starts a runtime on a new temporary data folder, or on <paramref name="dataPath"/>; benchmarks may skip keeping the log.</summary>
-    public HeadlessHost(string? dataPath = null, int seed = 12345, int width = 1280, int height = 720, bool captureLog = true)
+    /// <summary>
+    /// Starts a runtime on a new temporary data folder, or on <paramref name="dataPath"/>; benchmarks
+    /// may skip keeping the log, and tests may hand the pass recording <paramref name="devices"/>.
+    /// </summary>
+    public HeadlessHost(string? dataPath = null, int seed = 12345, int width = 1280, int height = 720, bool captureLog = true, HostDevices? devices = null)
     {
         this.captureLog = captureLog;
+        this.devices = devices ?? new HostDevices();
         ownsDataPath = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "planetrail-test-" + Guid.NewGuid().ToString("N"));
         Seed = seed;
         Width = width;
         Height = height;
         Runtime = CreateRuntime();
-        loop = new FrameLoop(Runtime, ThrowIfExceptionLogged);
+        Pass = new HostPass(Runtime, this.devices, ThrowIfExceptionLogged);
     }
 
     private readonly bool captureLog;
 
-    private FrameLoop loop;
+    private readonly HostDevices devices;
+
+    /// <summary>The pass the host runs, for running it as a window host does (<see cref="HostPass.Run"/>).</summary>
+    public HostPass Pass { get; private set; }
 
     /// <summary>The running engine.</summary>
     public Runtime Runtime { get; private set; }
@@ -41,8 +48,8 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public float FrameTime
     {
-        get => (float)loop.StepSeconds;
-        set => loop.StepOverride = value;
+        get => (float)Pass.Loop.StepSeconds;
+        set => Pass.Loop.StepOverride = value;
     }
 
     /// <summary>The first wall-clock time a new host reads: a fixed date, so no test reads the machine's clock.</summary>
@@ -75,15 +82,19 @@ public sealed class HeadlessHost : IDisposable
 
     private int exceptionsSeen;
 
-    /// <summary>Runs fixed steps with the current input.</summary>
-    public void Step(int frames = 1) => loop.RunSteps(frames);
+    /// <summary>Runs fixed steps with the current input, one host pass each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Pass.RunFixed();
+    }
 
     /// <summary>
-    /// One pass of the frame loop, as a window host runs it per drawn frame: hands it
-    /// <paramref name="realSeconds"/> of real time and runs, with the current input, the fixed steps
-    /// that time completes (see <see cref="FrameLoop.Advance"/>). Returns how many ran.
+    /// One host pass on the real clock, as a window host runs it per drawn frame: hands the frame
+    /// loop <paramref name="realSeconds"/> of real time and runs, with the current input, the fixed
+    /// steps that time completes (see <see cref="FrameLoop.Advance"/>). Returns how many ran.
     /// </summary>
-    public int Advance(double realSeconds) => loop.Advance(realSeconds);
+    public int Advance(double realSeconds) => Pass.RunReal(realSeconds);
 
     /// <summary>Throws when an exception was logged since the last check (and <see cref="FailOnException"/> is on).</summary>
     public void ThrowIfExceptionLogged()
@@ -157,7 +168,9 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Quit();
         ThrowIfExceptionLogged();
         Runtime = CreateRuntime();
-        loop = new FrameLoop(Runtime, ThrowIfExceptionLogged) { StepOverride = loop.StepOverride };
+        var stepOverride = Pass.Loop.StepOverride;
+        Pass = new HostPass(Runtime, devices, ThrowIfExceptionLogged);
+        Pass.Loop.StepOverride = stepOverride;
         exceptionsSeen = 0;
         return Runtime;
     }

@@ -5,8 +5,8 @@ using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Desktop.Tests.Hosting;
 
-// The scripted pointer played on the headless host's fixed clock the way the window host plays
-// it: fed before every step with the game time the step starts at.
+// The scripted pointer played on the headless host's fixed clock as the window host plays it: the
+// host pass's input source, fed before every step with the game time the step starts at.
 public class PointerScriptTests
 {
     private const int Width = 1280;
@@ -16,21 +16,20 @@ public class PointerScriptTests
     // the bottom instead of the top misses it.
     private sealed class Fixture : IDisposable
     {
-        public readonly HeadlessHost Host = new(width: Width, height: Height);
+        public readonly HeadlessHost Host;
         // The steps (counted from 0) on which the button was clicked.
         public readonly List<int> ClickSteps = new();
-        private readonly PointerScript script;
         private int steps;
 
         public Fixture(float holdSeconds, params ScriptedClick[] clicks)
         {
+            Host = new HeadlessHost(width: Width, height: Height, devices: new HostDevices { Input = new PointerScript(holdSeconds, clicks) });
             var canvas = UiFactory.CreateCanvas("ui");
             var button = UiFactory.CreateButton(canvas.Transform, "button", "OK", Color.White, () => ClickSteps.Add(steps));
             var rect = button.GetComponent<RectTransform>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
             rect.AnchoredPosition = new Vector2(20f, -20f);
             rect.SizeDelta = new Vector2(200f, 80f);
-            script = new PointerScript(holdSeconds, clicks);
             // A step that adds up to whole seconds exactly, so a click's step is known to the step.
             Host.FrameTime = 1f / 64f;
         }
@@ -39,7 +38,6 @@ public class PointerScriptTests
         {
             for (var i = 0; i < Host.FramesFor(seconds); i++)
             {
-                script.Feed(Host.Runtime.Input, Width, Height, Host.Runtime.Time.UnscaledTimeAsDouble);
                 Host.Step();
                 steps++;
             }

@@ -1,0 +1,21 @@
+using PlanetRail.Desktop.Rendering;
+using PlanetRail.Desktop.Ui;
+using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
+using Raylib_cs;
+
+namespace PlanetRail.Desktop.Hosting;
+
+/// <summary>Draws the scene and then the interface into the window.</summary>
+internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : IFrameDrawer
+{
+    public void Begin() => Raylib.BeginDrawing();
+
+    public void Draw(Runtime runtime)
+    {
+        renderer.Draw(runtime);
+        painter.Draw(runtime);
+    }
+
+    public void Present() => Raylib.EndDrawing();
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+
+namespace PlanetRail.Engine.Hosting;
+
+/// <summary>
+/// The per-frame pass every host runs around the <see cref="FrameLoop"/>: pacing, resize, input,
+/// the steps, sound, drawing, the screenshot and the frame's figures, on the devices it is given.
+/// A window host hands it the window's devices; the headless host runs it without any.
+/// </summary>
+public sealed class HostPass
+{
+    private readonly Runtime runtime;
+    private readonly HostDevices devices;
+    private int targetFrameRate = int.MinValue;
+    private bool drawFailed;
+
+    /// <summary>A pass over <paramref name="runtime"/> on <paramref name="devices"/>; <paramref name="stepped"/> runs after every step.</summary>
+    public HostPass(Runtime runtime, HostDevices devices, Action? stepped = null)
+    {
+        this.runtime = runtime;
+        this.devices = devices;
+        Loop = new FrameLoop(runtime, stepped);
+    }
+
+    /// <summary>The frame loop the passes step.</summary>
+    public FrameLoop Loop { get; }
+
+    /// <summary>
+    /// Runs passes until the window or the game asks to stop, and on the fixed clock (when
+    /// <paramref name="frames"/> is given) after that many. The fixed clock steps once per pass and
+    /// saves the screenshot on its last; the real clock steps as far as each frame's time reaches,
+    /// and its first pass steps once, so the first frame shows a started scene. Returns the exit
+    /// code: 1 when the screenshot could not be saved, else 0.
+    /// </summary>
+    public int Run(int? frames)
+    {
+        var exitCode = 0;
+        for (var frame = 0; ; frame++)
+        {
+            if (frames is { } count && frame >= count)
+                break;
+            if (devices.Screen is { CloseRequested: true } || runtime.Application.QuitRequested)
+                break;
+            if (frames is { } total)
+            {
+                if (!Pass(null, frame == total - 1, out _))
+                    exitCode = 1;
+            }
+            else
+            {
+                Pass(frame == 0 ? Loop.StepSeconds : devices.Clock?.FrameSeconds ?? 0, false, out _);
+            }
+        }
+        return exitCode;
+    }
+
+    /// <summary>One pass on the fixed clock: exactly one step whatever the real time.</summary>
+    public void RunFixed() => Pass(null, false, out _);
+
+    /// <summary>One pass on the real clock of <paramref name="realSeconds"/> (see <see cref="FrameLoop.Advance"/>); returns the steps run.</summary>
+    public int RunReal(double realSeconds)
+    {
+        Pass(realSeconds, false, out var steps);
+        return steps;
+    }
+
+    // A null realSeconds is the fixed clock. Returns false when the last frame's screenshot failed.
+    private bool Pass(double? realSeconds, bool last, out int steps)
+    {
+        if (realSeconds is not null)
+            ApplyTargetFrameRate();
+
+        var width = runtime.Screen.Width;
+        var height = runtime.Screen.Height;
+        if (devices.Screen is { } screen)
+        {
+            width = screen.Width;
+            height = screen.Height;
+            if (width != runtime.Screen.Width || height != runtime.Screen.Height)
+                runtime.Screen.Resize(width, height);
+        }
+        // The scripted hold and clicks of a fixed-clock run read the game time.
+        devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
+
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        if (realSeconds is { } seconds)
+        {
+            steps = Loop.Advance(seconds);
+        }
+        else
+        {
+            Loop.RunSteps(1);
+            steps = 1;
+        }
+        var stepped = Stopwatch.GetTimestamp();
+        devices.Audio?.Play(runtime);
+
+        var shot = last ? devices.Screenshot : null;
+        var saved = Draw(shot);
+        var drawn = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // The frame that encodes the screenshot is no drawing figure.
+        if (shot is null)
+            devices.Stats?.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
+        return saved;
+    }
+
+    private bool Draw(IScreenshot? shot)
+    {
+        var drawer = devices.Drawer;
+        drawer?.Begin();
+        try
+        {
+            drawer?.Draw(runtime);
+        }
+        catch (Exception e) when (!drawFailed)
+        {
+            // Report a broken draw once instead of flooding the log every frame.
+            drawFailed = true;
+            runtime.Log.WriteException("Drawing failed", e);
+        }
+        catch (Exception)
+        {
+        }
+        var saved = shot?.Save(runtime.Log) ?? true;
+        drawer?.Present();
+        return saved;
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        var wanted = runtime.Application.TargetFrameRate;
+        if (wanted != targetFrameRate)
+            devices.Clock?.SetTargetFrameRate(wanted > 0 ? wanted : 0);
+        targetFrameRate = wanted;
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}
