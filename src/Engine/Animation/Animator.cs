@@ -90,7 +90,7 @@ public sealed class Animator : Behaviour
         var found = Find(state);
         if (found is null)
         {
-            Debug.LogError($"Animator on {GameObject.Name} has no state \"{state}\".");
+            Runtime.Log.Write(LogLevel.Error, $"Animator on {GameObject.Name} has no state \"{state}\".");
             return;
         }
         Enter(found);
@@ -133,7 +133,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Update() => Advance(Time.DeltaTime);
+    protected internal override void Update() => Advance(Runtime.Time.DeltaTime);
 
     private void Run(AnimatorState state, float step)
     {
@@ -180,7 +180,7 @@ public sealed class Animator : Behaviour
             }
             catch (Exception ex)
             {
-                Runtime.Current.Log.WriteException($"Animator event at {e.Time}s of {state.Name} on {GameObject.Name} failed", ex);
+                Runtime.Log.WriteException($"Animator event at {e.Time}s of {state.Name} on {GameObject.Name} failed", ex);
             }
             if (entered != stamp || !IsActiveAndEnabled)
                 return false;

@@ -70,7 +70,7 @@ public sealed class AudioSource : Behaviour
     {
         if (clip is null || !IsActiveAndEnabled)
             return;
-        var runtime = Runtime.Current;
+        var runtime = Runtime;
         clock = runtime.Time;
         startedAt = clock.UnscaledTimeAsDouble;
         playing = true;
@@ -83,7 +83,7 @@ public sealed class AudioSource : Behaviour
         if (!IsPlaying)
             return;
         playing = false;
-        Record(Runtime.Current, clip!, AudioEventKind.Stop, 1f);
+        Record(Runtime, clip!, AudioEventKind.Stop, 1f);
     }
 
     /// <summary>Plays a clip once over whatever is playing, at the source's volume times <paramref name="volumeScale"/>.</summary>
@@ -93,7 +93,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null || !IsActiveAndEnabled)
             return;
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        Record(Runtime.Current, clip, AudioEventKind.OneShot, scale);
+        Record(Runtime, clip, AudioEventKind.OneShot, scale);
     }
 
     /// <inheritdoc />

@@ -21,7 +21,7 @@ public sealed class CameraBrain : Behaviour
         if (rig is null)
             return;
         rig.GetPose(out var position, out var rotation);
-        var dt = Runtime.Current.Time.DeltaTime;
+        var dt = Runtime.Time.DeltaTime;
         if (!placed || BlendTime <= 0f)
         {
             Transform.SetPositionAndRotation(position, rotation);

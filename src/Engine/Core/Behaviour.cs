@@ -28,7 +28,7 @@ public abstract class Behaviour : Component
             if (enabled == value)
                 return;
             enabled = value;
-            Runtime.Current.Lifecycle.RefreshEnabledState(this);
+            Runtime.Lifecycle.RefreshEnabledState(this);
         }
     }
 
@@ -62,7 +62,7 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>Starts a routine stepped once per frame; it runs to its first yield at once.</summary>
-    public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => Runtime.Current.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
 
     /// <summary>Stops one routine started by this component.</summary>
     public void StopCoroutine(Coroutine? routine)

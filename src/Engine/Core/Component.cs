@@ -11,6 +11,9 @@ public abstract class Component : EngineObject
     /// <summary>The transform of the owning object.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The runtime of the owning object: what a component does acts there, whichever runtime is current.</summary>
+    protected internal Runtime Runtime => GameObject.Runtime;
+
     internal void Attach(GameObject go) => owner = go;
 
     /// <summary>Component of type T on the same object.</summary>

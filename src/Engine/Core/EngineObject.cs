@@ -15,17 +15,18 @@ public abstract class EngineObject
     /// <summary>True when <paramref name="obj"/> is set and not destroyed.</summary>
     public static bool Exists(EngineObject? obj) => obj is not null && !obj.destroyed;
 
-    /// <summary>Destroys a game object (with its children) or a component at the end of the current frame.</summary>
+    /// <summary>Destroys a game object (with its children) or a component at the end of its runtime's frame.</summary>
     public static void Destroy(EngineObject? obj)
     {
         if (obj is null || obj.destroyed || obj.destroyPending)
             return;
         obj.destroyPending = true;
-        Runtime.Current.Lifecycle.QueueDestroy(obj);
+        var runtime = obj is Component c ? c.GameObject.Runtime : ((GameObject)obj).Runtime;
+        runtime.Lifecycle.QueueDestroy(obj);
     }
 
     /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => Runtime.Current.Scenes.MoveToPersistent(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Runtime.Scenes.MoveToPersistent(obj);
 
     /// <summary>Deep-copies a template (or a live object) into the active scene.</summary>
     public static GameObject Instantiate(GameObject original) => Instantiator.Clone(original, null, null, null);

@@ -4,6 +4,9 @@ namespace PlanetRail.Engine;
 /// A named object in a scene with a transform and components. Objects made with
 /// <see cref="CreateTemplate"/> belong to no scene: the engine never runs them, and
 /// <see cref="EngineObject.Instantiate(GameObject)"/> copies them into the active scene.
+/// Every object belongs to the runtime current when it was made (a template too, since scene
+/// builders make them inside a runtime); a copy belongs to the runtime it was copied into.
+/// Whatever is done to the object later acts on that runtime, whichever one is current then.
 /// </summary>
 public sealed class GameObject : EngineObject
 {
@@ -11,6 +14,7 @@ public sealed class GameObject : EngineObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal Scene? scene;
+    internal Runtime runtime;
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -38,6 +42,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene the object lives in (null for a template).</summary>
     public Scene? Scene => scene;
 
+    /// <summary>The runtime the object belongs to.</summary>
+    public Runtime Runtime => runtime;
+
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, template: false)
     {
@@ -47,13 +54,14 @@ public sealed class GameObject : EngineObject
     {
         Name = name;
         isTemplate = template;
+        runtime = Runtime.Current;
         Transform = new Transform();
         Transform.Attach(this);
         components.Add(Transform);
         if (!template)
         {
             activeInHierarchy = true;
-            Runtime.Current.Scenes.Adopt(this);
+            runtime.Scenes.Adopt(this);
         }
     }
 
@@ -76,7 +84,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         components.Add(c);
         if (!IsTemplate && c is Behaviour b)
-            Runtime.Current.Lifecycle.OnAdded(b);
+            runtime.Lifecycle.OnAdded(b);
         return c;
     }
 
@@ -167,7 +175,7 @@ public sealed class GameObject : EngineObject
             return;
         activeSelf = value;
         if (!IsTemplate)
-            Runtime.Current.Lifecycle.RefreshHierarchy(this);
+            runtime.Lifecycle.RefreshHierarchy(this);
     }
 
     /// <inheritdoc />

@@ -16,7 +16,7 @@ internal static class Instantiator
 
     public static GameObject Clone(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        var runtime = Runtime.Current;
+        var runtime = parent?.GameObject.Runtime ?? Runtime.Current;
         // The runtime's tables are reused, so a copy makes no garbage beyond the objects it makes.
         var tables = runtime.Services.GetOrAdd(static () => new CloneTables());
         GameObject root;

@@ -51,7 +51,8 @@ public sealed class RuntimeOptions
 /// <summary>
 /// One running instance of the engine: clock, input, log, storage, scenes, object lifecycle,
 /// routines and tweens. The static facades (<see cref="Time"/>, <see cref="Input"/>, ...) read the
-/// runtime made current on the calling thread, so tests can run several side by side.
+/// runtime made current on the calling thread, so tests can run several side by side; objects and
+/// their components act on the runtime they belong to (<see cref="GameObject.Runtime"/>).
 /// </summary>
 public sealed class Runtime
 {

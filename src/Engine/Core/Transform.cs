@@ -202,8 +202,8 @@ public sealed class Transform : Component
         MarkDirty();
         if (!go.IsTemplate)
         {
-            Runtime.Current.Scenes.OnReparented(go, wasRoot, newParent);
-            Runtime.Current.Lifecycle.RefreshHierarchy(go);
+            go.Runtime.Scenes.OnReparented(go, wasRoot, newParent);
+            go.Runtime.Lifecycle.RefreshHierarchy(go);
         }
 
         static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

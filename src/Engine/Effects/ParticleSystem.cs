@@ -86,7 +86,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    private double Elapsed => Runtime.Current.Time.TimeAsDouble - playStart;
+    private double Elapsed => Runtime.Time.TimeAsDouble - playStart;
 
     /// <summary>Starts a cycle from the beginning with its burst; ignored while the object is inactive or the system disabled.</summary>
     public void Play()
@@ -94,7 +94,7 @@ public sealed class ParticleSystem : Behaviour
         if (!IsActiveAndEnabled)
             return;
         playing = true;
-        playStart = Runtime.Current.Time.TimeAsDouble;
+        playStart = Runtime.Time.TimeAsDouble;
         burstCycle = 0;
         emitCarry = 0f;
         Emit(EmitCount);
@@ -133,7 +133,7 @@ public sealed class ParticleSystem : Behaviour
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
-        RenderState.Current.Add(this);
+        RenderState.Of(Runtime).Add(this);
         if (PlayOnAwake)
             Play();
     }
@@ -141,14 +141,14 @@ public sealed class ParticleSystem : Behaviour
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        RenderState.Current.Remove(this);
+        RenderState.Of(Runtime).Remove(this);
         playing = false;
         count = 0;
         ReleaseParticles();
     }
 
     /// <inheritdoc />
-    protected internal override void LateUpdate() => Simulate(Time.DeltaTime);
+    protected internal override void LateUpdate() => Simulate(Runtime.Time.DeltaTime);
 
     private void Simulate(float dt)
     {
@@ -256,7 +256,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (rng == 0)
         {
-            var seed = RandomSeed != 0 ? unchecked((uint)RandomSeed) : ParticleSeeds.Next();
+            var seed = RandomSeed != 0 ? unchecked((uint)RandomSeed) : ParticleSeeds.Next(Runtime);
             rng = seed | 1u;
         }
         rng ^= rng << 13;

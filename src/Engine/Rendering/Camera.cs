@@ -212,8 +212,8 @@ public sealed class Camera : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => RenderState.Current.Add(this);
+    protected internal override void OnEnable() => RenderState.Of(Runtime).Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => RenderState.Current.Remove(this);
+    protected internal override void OnDisable() => RenderState.Of(Runtime).Remove(this);
 }

@@ -16,8 +16,8 @@ public sealed class Light : Behaviour
     public float Range { get; set; } = 10f;
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => RenderState.Current.Add(this);
+    protected internal override void OnEnable() => RenderState.Of(Runtime).Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => RenderState.Current.Remove(this);
+    protected internal override void OnDisable() => RenderState.Of(Runtime).Remove(this);
 }

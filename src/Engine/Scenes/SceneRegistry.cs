@@ -104,6 +104,7 @@ public sealed class SceneRegistry
 
     internal void Adopt(GameObject go)
     {
+        go.runtime = runtime;
         go.scene = Active;
         objects.Add(go);
     }

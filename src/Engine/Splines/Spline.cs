@@ -73,7 +73,7 @@ public sealed class Spline : Behaviour
     {
         if (newPoints is null)
         {
-            Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no points given.");
+            Runtime.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no points given.");
             return;
         }
         SetPoints(newPoints.AsSpan());
@@ -104,7 +104,7 @@ public sealed class Spline : Behaviour
     {
         if ((uint)index < (uint)pointCount)
             return ToWorld(points[index]);
-        Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {pointCount}.");
+        Runtime.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {pointCount}.");
         return default;
     }
 
@@ -113,7 +113,7 @@ public sealed class Spline : Behaviour
     {
         if ((uint)index >= (uint)pointCount)
         {
-            Runtime.Current.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {pointCount}.");
+            Runtime.Log.Write(LogLevel.Error, $"Spline {GameObject.Name}: no point {index} of {pointCount}.");
             return;
         }
         points[index] = ToStored(point);
@@ -262,7 +262,7 @@ public sealed class Spline : Behaviour
             }
             catch (Exception e)
             {
-                Runtime.Current.Log.WriteException($"Spline {GameObject.Name}: a rebuild listener failed", e);
+                Runtime.Log.WriteException($"Spline {GameObject.Name}: a rebuild listener failed", e);
             }
         }
     }

@@ -43,7 +43,7 @@ public sealed class SplineFollower : Behaviour
         if (spline is null || !spline.IsAlive)
             return;
         if (Follow && FollowSpeed != 0f)
-            percent = spline.Travel(percent, FollowSpeed * Runtime.Current.Time.DeltaTime);
+            percent = spline.Travel(percent, FollowSpeed * Runtime.Time.DeltaTime);
         Place();
     }
 

@@ -83,10 +83,10 @@ public static class TransformTweens
         ArgumentNullException.ThrowIfNull(transform);
         if (points is null || points.Length == 0)
         {
-            Runtime.Current.Log.Write(LogLevel.Error, $"A path tween of {transform.GameObject.Name} has no points.");
+            transform.GameObject.Runtime.Log.Write(LogLevel.Error, $"A path tween of {transform.GameObject.Name} has no points.");
             return Tweening.Stopped();
         }
-        var engine = Runtime.Current.Tweens;
+        var engine = transform.GameObject.Runtime.Tweens;
         return engine.Start(engine.Plan(static () => new PathPlan()).Set(transform, points, kind, resolution), duration, transform);
     }
 
@@ -94,28 +94,28 @@ public static class TransformTweens
     private static Tween Vector(Transform transform, TransformChannel channel, Vector3 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var engine = Runtime.Current.Tweens;
+        var engine = transform.GameObject.Runtime.Tweens;
         return engine.Start(engine.Plan(static () => new TransformVectorPlan()).Set(transform, channel, to), duration, transform);
     }
 
     private static Tween Rotation(Transform transform, bool local, Quaternion to, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var engine = Runtime.Current.Tweens;
+        var engine = transform.GameObject.Runtime.Tweens;
         return engine.Start(engine.Plan(static () => new RotationPlan()).Set(transform, local, Quaternion.Normalize(to)), duration, transform);
     }
 
     private static Tween Punch(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var engine = Runtime.Current.Tweens;
+        var engine = transform.GameObject.Runtime.Tweens;
         return engine.Start(engine.Plan(static () => new PunchPlan()).Set(transform, channel, punch, vibrato, elasticity), duration, transform).SetEase(Ease.Linear);
     }
 
     private static Tween Shake(Transform transform, TransformChannel channel, bool rotation, Vector3 strength, float duration, int vibrato, float randomness)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var engine = Runtime.Current.Tweens;
+        var engine = transform.GameObject.Runtime.Tweens;
         return engine.Start(engine.Plan(static () => new ShakePlan()).Set(transform, channel, rotation, strength, vibrato, randomness), duration, transform)
             .SetEase(Ease.Linear);
     }

@@ -120,8 +120,8 @@ public sealed class Canvas : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Runtime.Current.Ui.Register(this);
+    protected internal override void OnEnable() => Runtime.Ui.Register(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Runtime.Current.Ui.Unregister(this);
+    protected internal override void OnDisable() => Runtime.Ui.Unregister(this);
 }

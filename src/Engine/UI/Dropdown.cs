@@ -134,7 +134,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         if (index < 0 || index >= Options.Count)
         {
-            Debug.LogError($"Dropdown {GameObject.Name} has no option {index}.");
+            Runtime.Log.Write(LogLevel.Error, $"Dropdown {GameObject.Name} has no option {index}.");
             return;
         }
         if (index == value)

@@ -44,18 +44,19 @@ public sealed class ScrollRect : Behaviour
     /// <inheritdoc />
     protected internal override void Update()
     {
-        var pointer = Input.MousePosition;
-        var wheel = Input.MouseScrollDelta.Y;
+        var input = Runtime.Input;
+        var pointer = input.MousePosition;
+        var wheel = input.MouseScrollDelta.Y;
         // Turning the wheel away from the user brings the content's upper part into view.
         if (wheel != 0f && ScrollableHeight > 0f && StartsHere(new Vector2(pointer.X, pointer.Y)))
             VerticalNormalizedPosition = position + wheel * ScrollSensitivity / ScrollableHeight;
-        if (Input.GetMouseButtonDown(0))
+        if (input.GetMouseButtonDown(0))
         {
             dragging = StartsHere(new Vector2(pointer.X, pointer.Y));
             lastPointerY = pointer.Y;
             return;
         }
-        if (!dragging || !Input.GetMouseButton(0))
+        if (!dragging || !input.GetMouseButton(0))
         {
             dragging = false;
             return;
@@ -80,7 +81,7 @@ public sealed class ScrollRect : Behaviour
     {
         if (!ViewportRect.Contains(point))
             return false;
-        var hit = EventSystem.Current.Raycast(point);
+        var hit = Runtime.Ui.Raycast(point);
         return hit is not null && hit.Transform.IsChildOf(Transform);
     }
 

@@ -15,16 +15,12 @@ public sealed class BannerStrip : Behaviour
     protected override void LateUpdate() => Reserve();
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (Runtime.HasCurrent)
-            Runtime.Current.Screen.ReserveBottom(0f);
-    }
+    protected override void OnDisable() => Runtime.Screen.ReserveBottom(0f);
 
     // Every frame, so that the reserved height follows the window's size.
     private void Reserve()
     {
         if (GetComponent<RectTransform>() is { } rect)
-            Runtime.Current.Screen.ReserveBottom(rect.ScreenRect.Height);
+            Runtime.Screen.ReserveBottom(rect.ScreenRect.Height);
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class AnalyticsManager : BaseManager
         if (bvManager?.analyticsManager != this)
             return;
         sessionStarted = true;
-        var runtime = Runtime.Current;
+        var runtime = Runtime;
         // The folder is held by this game alone, so what a killed write left here is stale.
         runtime.Folder.RemoveStaleTemporaries(runtime.Log, SessionFile.Folder);
         var current = GetSession();
