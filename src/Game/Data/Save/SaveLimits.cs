@@ -1,5 +1,4 @@
 using PlanetRail.Mining;
-using PlanetRail.Simulation;
 
 namespace PlanetRail.Data;
 
