@@ -1,18 +1,20 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace PlanetRail.Engine;
 
 /// <summary>
 /// Deep copy of an object tree: every object and component is copied with its field values;
 /// references to objects and components inside the copied tree point to their copies, arrays and
-/// lists are copied, and everything else (materials, meshes, data records) is shared.
-/// The copies are awoken together once the whole tree is in place.
+/// lists are copied, and everything else (materials, meshes, data records) is shared. Fields
+/// marked <see cref="NonSerializedAttribute"/> belong to the original alone: the copy gets their
+/// default value. The copies are awoken together once the whole tree is in place.
 /// </summary>
 internal static class Instantiator
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, CopiedField[]> FieldCache = new();
 
     public static GameObject Clone(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
@@ -108,8 +110,13 @@ internal static class Instantiator
 
     private static void RemapFields(Component copy, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in FieldsOf(copy.GetType()))
+        foreach (var (f, reset, initial) in FieldsOf(copy.GetType()))
         {
+            if (reset)
+            {
+                f.SetValue(copy, initial);
+                continue;
+            }
             var value = f.GetValue(copy);
             if (value is null)
                 continue;
@@ -159,23 +166,28 @@ internal static class Instantiator
         public bool InUse;
     }
 
-    // Fields that need more than the shallow copy: engine references, arrays and lists.
-    private static FieldInfo[] FieldsOf(Type t)
+    // A field that needs more than the shallow copy: engine references, arrays and lists are
+    // remapped, a reset field is set back to its default (made once per field).
+    private readonly record struct CopiedField(FieldInfo Field, bool Reset, object? Default);
+
+    private static CopiedField[] FieldsOf(Type t)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(t, out var cached))
                 return cached;
-            var list = new List<FieldInfo>();
+            var list = new List<CopiedField>();
             for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
             {
                 foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     var ft = f.FieldType;
-                    if (typeof(EngineObject).IsAssignableFrom(ft) || ft.IsArray
+                    if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false))
+                        list.Add(new CopiedField(f, true, DefaultOf(ft)));
+                    else if (typeof(EngineObject).IsAssignableFrom(ft) || ft.IsArray
                         || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
                         || ft == typeof(object))
-                        list.Add(f);
+                        list.Add(new CopiedField(f, false, null));
                 }
             }
             cached = list.ToArray();
@@ -183,4 +195,8 @@ internal static class Instantiator
             return cached;
         }
     }
+
+    // What a field holds before anything is assigned: no constructor runs, as for a new object's fields.
+    private static object? DefaultOf(Type type)
+        => type.IsValueType && Nullable.GetUnderlyingType(type) is null ? RuntimeHelpers.GetUninitializedObject(type) : null;
 }

@@ -10,7 +10,7 @@ namespace PlanetRail.Mining;
 /// One routine of the hub launches the coins of every flight, and the flights and coins are
 /// kept for reuse, so a sale makes no garbage once the first ones are made.
 /// </summary>
-internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float scaleTime, float scale)
+internal sealed class CoinFlight(ICoinSky hub, float spawnGap, float scaleTime, float scale)
 {
     private readonly List<Flight> flights = new();
     private readonly Stack<Flight> spareFlights = new();
@@ -18,9 +18,6 @@ internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float sc
     private Coroutine? routine;
     private int loggedCount;
     private string? countLine;
-
-    /// <summary>The hub the coins fly for.</summary>
-    public MiningGameManager Hub => hub;
 
     /// <summary>
     /// Starts a flight of up to ten coins from <paramref name="start"/> to <paramref name="target"/>,
@@ -98,10 +95,10 @@ internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float sc
         }
         Vector3? fixedTarget = flight.TargetFixed ? FixedTarget(target, ui3D) : null;
 
-        var obj = ObjectPooler.instance?.SpawnFromPool(MiningGameManager.CoinPoolTag, from, Quaternion.Identity);
+        var obj = hub.Pool?.SpawnFromPool(MiningGameManager.CoinPoolTag, from, Quaternion.Identity);
         if (obj is null)
             return false;
-        var holder = ui3D ? hub.canvas3DParent : hub.canvasParent;
+        var holder = ui3D ? hub.Canvas3D : hub.Canvas;
         if (holder is not null)
             obj.Transform.SetParent(holder.Transform, worldPositionStays: true);
         obj.Transform.LocalScale = Vector3.Zero;
@@ -209,7 +206,7 @@ internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float sc
     // A target fixed when the coin starts: projected by the interface camera onto its canvas.
     private Vector3 FixedTarget(GameObject target, bool ui3D)
     {
-        if (ui3D && hub.UI_3D_camera is { } uiCamera)
+        if (ui3D && hub.UiCamera is { } uiCamera)
             return OnUiPlane(uiCamera.WorldToScreenPoint(target.Transform.Position));
         return Camera.Main?.WorldToScreenPoint(target.Transform.Position) ?? target.Transform.Position;
     }
@@ -230,9 +227,9 @@ internal sealed class CoinFlight(MiningGameManager hub, float spawnGap, float sc
     // The point under a screen point on the plane of the 3D interface canvas, seen through its camera.
     private Vector3 OnUiPlane(Vector3 screen)
     {
-        if (hub.UI_3D_camera is not { } uiCamera || hub.canvas3DParent is null)
+        if (hub.UiCamera is not { } uiCamera || hub.Canvas3D is not { } canvas)
             return screen;
-        var plane = hub.canvas3DParent.Transform.Position;
+        var plane = canvas.Transform.Position;
         var cam = uiCamera.Transform;
         var depth = Vector3.Dot(plane - cam.Position, cam.Forward);
         return uiCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));

@@ -8,7 +8,7 @@ namespace PlanetRail.Mining;
 /// The cube field's debris drops: pieces from the pool parked on the track at the point nearest
 /// to a broken cube, at once or after a delay.
 /// </summary>
-internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
+internal sealed class DebrisDrops(IDropField owner)
 {
     private static readonly Vector3 DropLift = new(0f, 0.15f, 0f);
 
@@ -17,22 +17,19 @@ internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
     private readonly List<(Vector3 Position, Material? Material, double Due)> waitingDrops = new(WidestRing(owner));
     private Coroutine? dropRoutine;
 
-    /// <summary>The field the drops belong to.</summary>
-    public SpawnCubesOnSphere Owner => owner;
-
     /// <summary>Drops debris pieces at once, parked at the track point nearest to the cube.</summary>
     public void DropNow(Vector3 cubePosition, Material? debrisMat)
     {
-        if (owner.splineComputer is not { } track)
+        if (owner.Track is not { } track)
             return;
         var percent = track.Project(cubePosition).Percent;
-        var count = Rng.Range(owner.MinDebrisCountPerMineObject, owner.MaxDebrisCountPerMineObject);
+        var count = Rng.Range(owner.MinDebris, owner.MaxDebris);
         for (var i = 0; i < count; i++)
         {
             var at = cubePosition + DropLift;
-            var pooler = ObjectPooler.instance;
+            var pooler = owner.Pool;
             // A piece made because every pooled one is in use joins the pool, so deposited pieces are reused.
-            var template = owner.debrisPrefab;
+            var template = owner.DebrisPrefab;
             var piece = pooler is not null && template is not null
                 ? pooler.SpawnFromPoolOrNew(SpawnCubesOnSphere.DebrisPoolTag, template, at, Quaternion.Identity)
                 : pooler?.SpawnFromPool(SpawnCubesOnSphere.DebrisPoolTag, at, Quaternion.Identity);
@@ -42,7 +39,7 @@ internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
                     return;
                 piece = EngineObject.Instantiate(template, at, Quaternion.Identity);
             }
-            owner.spawnedDebris.Add(piece);
+            owner.SpawnedDebris.Add(piece);
             if (piece.GetComponent<DebrisObject>() is { } debris)
                 Park(debris, track, percent, debrisMat);
             piece.Transform.LocalScale = Vector3.One;
@@ -85,10 +82,10 @@ internal sealed class DebrisDrops(SpawnCubesOnSphere owner)
     }
 
     // Room for a whole ring of drops waiting at once, so breaking cubes makes no garbage as the rings widen.
-    private static int WidestRing(SpawnCubesOnSphere field)
+    private static int WidestRing(IDropField field)
     {
         var widest = 0;
-        foreach (var ring in field.circleCubes.Values)
+        foreach (var ring in field.CircleCubes.Values)
             widest = Math.Max(widest, ring.Count);
         return widest;
     }

@@ -12,7 +12,7 @@ namespace PlanetRail.Mining;
 /// <see cref="WagonChain"/>'s and the cargo's <see cref="TrainCargo"/>'s; this component keeps
 /// their fields and operations and drives them.
 /// </summary>
-public sealed class FollowSplineAndRotateSphere : Behaviour
+public sealed class FollowSplineAndRotateSphere : Behaviour, IWagonTrain, ICargoTrain
 {
     public const string GridFullMessage = "Grid is full. Cannot add more debris.";
     public const string DebrisBehindMessage = "Debris is behind.";
@@ -75,13 +75,64 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
     private int capacityLabelsFor = int.MinValue;
     private int shownMaxCapacity = int.MinValue;
     private SplineSample sample;
-    // Made on first use for this very train: a copied component gets its own.
+    // Made on first use for this very train: a copy starts without them and makes its own.
+    [NonSerialized]
     private WagonChain? wagons;
+    [NonSerialized]
     private TrainCargo? cargo;
+    [NonSerialized]
+    private MiningGameManager? knownHub;
 
-    private WagonChain Wagons => wagons is { } w && w.Owner == this ? w : wagons = new WagonChain(this);
+    private WagonChain Wagons => wagons ??= new WagonChain(this);
 
-    private TrainCargo Cargo => cargo is { } c && c.Owner == this ? c : cargo = new TrainCargo(this);
+    private TrainCargo Cargo => cargo ??= new TrainCargo(this);
+
+    // The planet's hub, looked up again only once the one found has gone.
+    private MiningGameManager? Hub => Exists(knownHub) ? knownHub : knownHub = MiningGameManager.instance;
+
+    List<BogeyLevel> IWagonTrain.Bogeys => bogeys;
+
+    List<float> IWagonTrain.BogeyOffsets => bogeyOffsets;
+
+    Transform? IWagonTrain.BogeyPrefab => bogeyPrefab;
+
+    float IWagonTrain.BogeyOffset => bogeyOffset;
+
+    Transform? IWagonTrain.Head => objectToFollow;
+
+    Spline? IWagonTrain.Track => splineComputer;
+
+    float IWagonTrain.DetectionRadius => detectionRadius;
+
+    float IWagonTrain.DamageRadius => detectionRadiusToDamage;
+
+    SpawnCubesOnSphere? IWagonTrain.Field => spawnCubesOnSphere;
+
+    MiningGameManager? IWagonTrain.Hub => Hub;
+
+    List<GameObject?> ICargoTrain.CollectedDebris => collectedDebris;
+
+    int ICargoTrain.CurrentCapacity { get => currentCapacity; set => currentCapacity = value; }
+
+    int ICargoTrain.MaxCapacity => maxCapacity;
+
+    int ICargoTrain.GridWidth => gridWidth;
+
+    float ICargoTrain.Spacing => spacing;
+
+    Transform? ICargoTrain.GridStart => gridStartPosition;
+
+    Transform? ICargoTrain.Head => objectToFollow;
+
+    float ICargoTrain.PickupRadius => detectionRadiusDebrisCollection;
+
+    Ease ICargoTrain.CollectionEase => DebrisCollectionEase;
+
+    Ease ICargoTrain.DepositEase => DebrisDepositEase;
+
+    SpawnCubesOnSphere? ICargoTrain.Field => spawnCubesOnSphere;
+
+    MiningGameManager? ICargoTrain.Hub => Hub;
 
     /// <summary>Adds a wagon behind the last one, at <paramref name="Overridelevel"/> when above 0, else at the spawn level.</summary>
     public void SpawnBogey(int Overridelevel) => Wagons.Add(Overridelevel);
@@ -122,7 +173,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
 
     protected override void Update()
     {
-        var hub = MiningGameManager.instance;
+        var hub = Hub;
         if (CanMove && hub is not null && hub.IsMiningGamePlayActive)
         {
             HandleInput(hub);
@@ -254,7 +305,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
     /// <summary>Shows the deposit indicator while the deposit lies ahead of the head, hides it once behind.</summary>
     public void CheckIfDepositIsInFront()
     {
-        var hub = MiningGameManager.instance;
+        var hub = Hub;
         if (hub?.ResourceDepositePosition is not { } deposit || objectToFollow is null)
             return;
         var d = Vector3.Dot(objectToFollow.Forward, DirectionTo(objectToFollow.Position, deposit.Position));
@@ -296,7 +347,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour
 
     private void SelectCamera()
     {
-        var hub = MiningGameManager.instance;
+        var hub = Hub;
         if (hub is null)
             return;
         if (CanMove && hub.IsMiningGamePlayActive)

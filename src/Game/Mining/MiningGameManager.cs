@@ -14,7 +14,7 @@ namespace PlanetRail.Mining;
 /// mode, the interface objects several parts drive, the scene's start-up and the mode switch.
 /// Every other part reaches it through <see cref="instance"/>.
 /// </summary>
-public sealed class MiningGameManager : Behaviour
+public sealed class MiningGameManager : Behaviour, ICoinSky
 {
     /// <summary>Preference key of the highest unlocked planet.</summary>
     public const string CurrentPlanetKey = "CurrentPlanet";
@@ -251,10 +251,19 @@ public sealed class MiningGameManager : Behaviour
     // pointer-over-interface test.
     public const string CoinPoolTag = "canvasCoin";
 
-    // Made on first use for this very hub: a copied component gets its own.
+    // Made on first use for this very hub: a copy starts without them and makes its own.
+    [NonSerialized]
     private CoinFlight? coinFlights;
 
-    private CoinFlight CoinFlights => coinFlights is { } f && f.Hub == this ? f : coinFlights = new CoinFlight(this, delayToSpwan, scaletime, scaleToFactor);
+    private CoinFlight CoinFlights => coinFlights ??= new CoinFlight(this, delayToSpwan, scaletime, scaleToFactor);
+
+    GameObject? ICoinSky.Canvas => canvasParent;
+
+    GameObject? ICoinSky.Canvas3D => canvas3DParent;
+
+    Camera? ICoinSky.UiCamera => UI_3D_camera;
+
+    ObjectPooler? ICoinSky.Pool => ObjectPooler.instance;
 
     private float delayToSpwan = 0.15f;
     private float scaletime = 0.3f;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Simulation;
 
 namespace PlanetRail.Mining;
 
@@ -11,7 +12,7 @@ namespace PlanetRail.Mining;
 /// of broken cubes, the planet's start-up and the save file (the record of the planet itself is
 /// <see cref="PlanetSave"/>'s). The hub holds it as <c>spawnCubesOnSphere</c>.
 /// </summary>
-public sealed class SpawnCubesOnSphere : Behaviour
+public sealed class SpawnCubesOnSphere : Behaviour, IDropField, ISavedField
 {
     /// <summary>Preference key: 1 until the first planet of this installation has started.</summary>
     public const string FirstTimeKey = "FirstTime";
@@ -53,10 +54,55 @@ public sealed class SpawnCubesOnSphere : Behaviour
     // The circle each cube was last put in: a hint that spares a scan of every circle per broken cube.
     private readonly Dictionary<GameObject, int> circleHint = new();
 
-    // Made on first use for this very field: a copied component gets its own.
+    // Made on first use for this very field: a copy starts without them and makes its own.
+    [NonSerialized]
     private DebrisDrops? drops;
+    [NonSerialized]
+    private MiningGameManager? knownHub;
 
-    private DebrisDrops Drops => drops is { } d && d.Owner == this ? d : drops = new DebrisDrops(this);
+    private DebrisDrops Drops => drops ??= new DebrisDrops(this);
+
+    // The planet's hub, looked up again only once the one found has gone.
+    private MiningGameManager? Hub => Exists(knownHub) ? knownHub : knownHub = MiningGameManager.instance;
+
+    Spline? IDropField.Track => splineComputer;
+
+    int IDropField.MinDebris => MinDebrisCountPerMineObject;
+
+    int IDropField.MaxDebris => MaxDebrisCountPerMineObject;
+
+    GameObject? IDropField.DebrisPrefab => debrisPrefab;
+
+    List<GameObject?> IDropField.SpawnedDebris => spawnedDebris;
+
+    Dictionary<int, List<GameObject?>> IDropField.CircleCubes => circleCubes;
+
+    ObjectPooler? IDropField.Pool => ObjectPooler.instance;
+
+    // The planet's other parts its save takes from and restores, as they are now.
+    private PlanetParts Parts => new(Hub, FollowSplineAndRotateSphere, ObjectivesPanel.instance, BuildingManager.instance, ResourceUpgradesUI.instance, ResearchPanel.instance);
+
+    int ISavedField.CurrentCircle { get => CurrentCircle; set => CurrentCircle = value; }
+
+    int ISavedField.SkipCircles { get => skipCircles; set => skipCircles = value; }
+
+    bool ISavedField.ZoomingOut { get => zoomingOut; set => zoomingOut = value; }
+
+    Quaternion ISavedField.Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }
+
+    Vector3 ISavedField.Centre => sphereCenter?.Position ?? Transform.Position;
+
+    List<GameObject?> ISavedField.SpawnedCubes => spawnedCubes;
+
+    Spline? ISavedField.Track => splineComputer;
+
+    int? ISavedField.CircleOf(GameObject cube) => CircleOf(cube);
+
+    Dictionary<GameObject, int> ISavedField.CircleIndexByCube() => CircleIndexByCube();
+
+    void ISavedField.ClearCircles() => ClearCircles();
+
+    void ISavedField.AddToCircle(int k, GameObject cube) => AddToCircle(k, cube);
 
     // Reused at every ring change: the track's points, the camera step's setter (with the train
     // it was made for) and the lines of the circles that empty, made once for all circles.
@@ -327,7 +373,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
         list.Remove(destroyedCube);
         circleHint.Remove(destroyedCube);
 
-        if (MiningGameManager.instance is { } hub)
+        if (Hub is { } hub)
         {
             hub.TotalDestroyedCubes++;
             if (IsCleared(hub))
@@ -385,7 +431,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
         if (!restored)
             StartFreshPlanet();
         else
-            RestoredCleared = MiningGameManager.instance is { } hub && IsCleared(hub);
+            RestoredCleared = Hub is { } hub && IsCleared(hub);
         if (firstRun)
             PlayerPrefs.SetInt(FirstTimeKey, 0);
         planetStarted = true;
@@ -399,7 +445,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
         UpdateSpline();
         SetCircleCubes();
         FollowSplineAndRotateSphere?.SpawnBogey(-1);
-        if (MiningGameManager.instance is { } hub)
+        if (Hub is { } hub)
             hub.ResourceCount = new List<int>(new int[Enum.GetValues<ResourceType>().Length]);
     }
 
@@ -414,7 +460,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
         var levels = gameSaveData.levels;
         while (levels.Count <= levelIndex)
             levels.Add(new LevelSaveData());
-        var data = PlanetSave.Capture(this, levels[levelIndex].levelData ?? new SaveData());
+        var data = PlanetSave.Capture(this, Parts, levels[levelIndex].levelData ?? new SaveData());
         levels[levelIndex].levelData = data;
         SaveGameData();
         Debug.Log("saved to file");
@@ -437,7 +483,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
         if (levelIndex >= 0 && levelIndex < gameSaveData.levels.Count)
         {
             var record = gameSaveData.levels[levelIndex].levelData ?? new SaveData();
-            var state = SaveRecordCheck.Check(record, levelIndex, PlanetSave.LaidPositions(this), FollowSplineAndRotateSphere?.CamHeight ?? 0f, SaveLimits.Of(this), out var problem);
+            var state = SaveRecordCheck.Check(record, levelIndex, PlanetSave.LaidPositions(this), FollowSplineAndRotateSphere?.CamHeight ?? 0f, SaveLimits.Of(this, Parts), out var problem);
             if (state == SaveRecordState.Playable)
             {
                 LoadState(record);
@@ -460,7 +506,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
     {
         if (!File.Exists(SavePath))
             return;
-        PlanetSave.Apply(this, data);
+        PlanetSave.Apply(this, Parts, data);
         Debug.Log(" building count " + data.buildingData.Count);
         Debug.Log("Loaded from file");
         Debug.Log("Loaded from file start time " + FirstResearchStart(data));

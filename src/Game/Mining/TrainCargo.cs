@@ -11,29 +11,26 @@ namespace PlanetRail.Mining;
 /// train, settled while it runs, and turned into coins at the deposit. It works on the train's
 /// own cargo fields (<c>collectedDebris</c>, <c>currentCapacity</c>, <c>maxCapacity</c>, ...).
 /// </summary>
-internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
+internal sealed class TrainCargo(ICargoTrain train)
 {
-    /// <summary>The train the cargo belongs to.</summary>
-    public FollowSplineAndRotateSphere Owner => train;
-
     // Reused by every scan so that picking up allocates nothing per frame.
     private readonly List<GameObject> pickList = new();
 
     // Each piece's tween callbacks, made once: pieces come from the pool again and again.
     private readonly Dictionary<GameObject, PieceCallbacks> callbacks = new(ReferenceEqualityComparer.Instance);
 
-    private StorageGrid Grid => new(train.gridWidth, train.spacing);
+    private StorageGrid Grid => new(train.GridWidth, train.Spacing);
 
     /// <summary>Picks up the track debris ahead of the head within the pickup radius.</summary>
     public void PickUpAhead()
     {
-        var track = train.spawnCubesOnSphere?.spawnedDebris;
-        if (track is null || track.Count == 0 || train.objectToFollow is null)
+        var track = train.Field?.spawnedDebris;
+        if (track is null || track.Count == 0 || train.Head is not { } headObject)
             return;
-        var head = train.objectToFollow.Position;
-        var forward = train.objectToFollow.Forward;
+        var head = headObject.Position;
+        var forward = headObject.Forward;
         // The count at the start of the scan decides; Collect drops what does not fit.
-        var full = train.currentCapacity >= train.maxCapacity;
+        var full = train.CurrentCapacity >= train.MaxCapacity;
         pickList.Clear();
         for (var i = 0; i < track.Count; i++)
         {
@@ -41,7 +38,7 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
             if (!EngineObject.Exists(piece))
                 continue;
             var position = piece!.Transform.Position;
-            if (Vector3.Distance(position, head) > train.detectionRadiusDebrisCollection)
+            if (Vector3.Distance(position, head) > train.PickupRadius)
                 continue;
             if (full)
             {
@@ -69,21 +66,21 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
     {
         if (debris is null)
             return;
-        if (train.currentCapacity >= train.maxCapacity)
+        if (train.CurrentCapacity >= train.MaxCapacity)
         {
             debris.SetActive(false);
             Debug.LogWarning(FollowSplineAndRotateSphere.GridFullMessage);
             return;
         }
         var piece = CallbacksOf(debris);
-        piece.Slot = Grid.Slot(train.currentCapacity);
+        piece.Slot = Grid.Slot(train.CurrentCapacity);
         var t = debris.Transform;
-        if (train.gridStartPosition is not null)
-            t.SetParent(train.gridStartPosition, worldPositionStays: true);
-        t.TweenLocalMove(piece.Slot, 0.23f).SetEase(train.DebrisCollectionEase).OnComplete(piece.Arrived);
+        if (train.GridStart is { } gridStart)
+            t.SetParent(gridStart, worldPositionStays: true);
+        t.TweenLocalMove(piece.Slot, 0.23f).SetEase(train.CollectionEase).OnComplete(piece.Arrived);
         t.TweenScale(0.45f, 0.1f).SetDelay(0.1035f);
-        train.collectedDebris.Add(debris);
-        train.currentCapacity++;
+        train.CollectedDebris.Add(debris);
+        train.CurrentCapacity++;
     }
 
     /// <summary>
@@ -94,7 +91,7 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
     {
         var t = Math.Clamp(Time.DeltaTime * 5f, 0f, 1f);
         var grid = Grid;
-        var pieces = train.collectedDebris;
+        var pieces = train.CollectedDebris;
         for (var k = 0; k < pieces.Count; k++)
         {
             var piece = pieces[k];
@@ -110,12 +107,12 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
     /// <summary>A stop at the deposit: the cargo becomes coins, shown in three parts, and flies off.</summary>
     public void Deposit(MiningGameManager hub)
     {
-        var pieces = train.collectedDebris.Count;
+        var pieces = train.CollectedDebris.Count;
         AudioManager.instance?.PlayOneShot(AudioClipNames.AddCoins);
         var depositObject = hub.ResourceDepositeObjectPosition;
         hub.PlayResouceCollectAnimation(10, depositObject?.GameObject, hub.CoinsTxt?.GameObject, 1f, true, false, true);
 
-        var circle = train.spawnCubesOnSphere?.CurrentCircle ?? 0;
+        var circle = train.Field?.CurrentCircle ?? 0;
         var coins = unchecked(pieces * (circle / 2) * 12);
         hub.AddResource(ResourceType.Coins, coins);
 
@@ -143,8 +140,8 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
     /// <summary>Sends the whole cargo to the deposit, the last collected piece first, and empties the grid at once.</summary>
     public void SendToDeposit()
     {
-        var target = (MiningGameManager.instance?.ResourceDepositeObjectPosition?.Position ?? Vector3.Zero) + new Vector3(0f, 0.5f, 0f);
-        var pieces = train.collectedDebris;
+        var target = (train.Hub?.ResourceDepositeObjectPosition?.Position ?? Vector3.Zero) + new Vector3(0f, 0.5f, 0f);
+        var pieces = train.CollectedDebris;
         var n = pieces.Count;
         var gap = 0.6f / n;
         for (int i = n - 1, j = 0; i >= 0; i--, j++)
@@ -153,12 +150,12 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
             if (!EngineObject.Exists(piece))
                 continue;
             piece!.Transform.TweenMove(target, 0.6f)
-                .SetEase(train.DebrisDepositEase)
+                .SetEase(train.DepositEase)
                 .SetDelay(gap * j)
                 .OnKill(CallbacksOf(piece!).Landed);
         }
         pieces.Clear();
-        train.currentCapacity = 0;
+        train.CurrentCapacity = 0;
     }
 
     private PieceCallbacks CallbacksOf(GameObject piece)
@@ -170,7 +167,7 @@ internal sealed class TrainCargo(FollowSplineAndRotateSphere train)
 
     private void EndDepositFlight(GameObject piece)
     {
-        train.collectedDebris.Remove(piece);
+        train.CollectedDebris.Remove(piece);
         piece.GetComponent<DebrisObject>()?.ResetDebris();
         piece.Transform.SetParent(null, worldPositionStays: true);
         // Inactive, the piece is free for the pool again.

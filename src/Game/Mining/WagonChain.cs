@@ -12,22 +12,19 @@ namespace PlanetRail.Mining;
 /// neighbouring pairs, trailing the head along the track, and the damage they deal to the cubes
 /// near them.
 /// </summary>
-internal sealed class WagonChain(FollowSplineAndRotateSphere train)
+internal sealed class WagonChain(IWagonTrain train)
 {
-    /// <summary>The train the chain belongs to.</summary>
-    public FollowSplineAndRotateSphere Owner => train;
-
-    private List<BogeyLevel> Bogeys => train.bogeys;
+    private List<BogeyLevel> Bogeys => train.Bogeys;
 
     /// <summary>Adds a wagon behind the last one, at <paramref name="Overridelevel"/> when above 0, else at the spawn level.</summary>
     public void Add(int Overridelevel)
     {
-        if (train.bogeyPrefab is null)
+        if (train.BogeyPrefab is not { } template)
             return;
-        var anchor = Bogeys.Count > 0 ? Bogeys[^1].Transform : train.objectToFollow;
-        var position = anchor is null ? Vector3.Zero : anchor.Position - anchor.Forward * train.bogeyOffset;
+        var anchor = Bogeys.Count > 0 ? Bogeys[^1].Transform : train.Head;
+        var position = anchor is null ? Vector3.Zero : anchor.Position - anchor.Forward * train.BogeyOffset;
         var rotation = anchor?.Rotation ?? Quaternion.Identity;
-        var copy = EngineObject.Instantiate(train.bogeyPrefab.GameObject, position, rotation);
+        var copy = EngineObject.Instantiate(template.GameObject, position, rotation);
         var wagon = copy.GetComponent<BogeyLevel>();
         if (wagon is null)
         {
@@ -36,10 +33,10 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
             return;
         }
 
-        var hub = MiningGameManager.instance;
+        var hub = train.Hub;
         Bogeys.Add(wagon);
         wagon.level = Overridelevel > 0 ? Overridelevel : hub?.CurrentBogeyLevelToSpawn ?? 1;
-        train.bogeyOffsets.Add(train.bogeyOffset);
+        train.BogeyOffsets.Add(train.BogeyOffset);
         if (hub is null)
             return;
         // The stored counters stop at their maximum instead of wrapping.
@@ -67,7 +64,7 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
             var index = i;
             back.Transform.TweenScale(0f, 0.07f).SetEase(Ease.InOutQuad).OnComplete(() => CompleteMerge(index));
             // The add button may offer an addition again at once; it re-checks in its next frame.
-            if (UpgradeButton.First(MiningGameManager.instance, UpgradeTypes.add) is { } addButton)
+            if (UpgradeButton.First(train.Hub, UpgradeTypes.add) is { } addButton)
                 addButton.CanUpgrade = true;
             if (ObjectivesPanel.instance is { CurrentObjective: AllObjectives.MERGE_WAGON } objectives)
                 objectives.CompleteObjective(AllObjectives.MERGE_WAGON);
@@ -86,12 +83,12 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
         var level = MathEx.SaturatingAdd(kept.level, 1);
         kept.level = level;
 
-        var hub = MiningGameManager.instance;
+        var hub = train.Hub;
         if (hub is not null && level > hub.CurrentMaxBogeyLevel)
             ShowLevelUp(hub, level);
 
         Bogeys.RemoveAt(index + 1);
-        train.bogeyOffsets.RemoveAt(index + 1);
+        train.BogeyOffsets.RemoveAt(index + 1);
         EngineObject.Destroy(shrunk.GameObject);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Merged two bogeys into one with level {0}", level));
     }
@@ -129,8 +126,8 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
     // below the current one.
     public void DamageNearbyCubes()
     {
-        var field = train.spawnCubesOnSphere;
-        var hub = MiningGameManager.instance;
+        var field = train.Field;
+        var hub = train.Hub;
         if (field is null || hub is null)
             return;
         var rings = Math.Min(field.CurrentCircle + 3, field.totalCircles);
@@ -150,19 +147,19 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
                     var cube = cubes[c];
                     if (!EngineObject.Exists(cube))
                         continue;
-                    if (Vector3.Distance(point, cube!.Transform.Position) <= train.detectionRadiusToDamage)
+                    if (Vector3.Distance(point, cube!.Transform.Position) <= train.DamageRadius)
                         cube.GetComponent<MineObject>()?.TakeDamage(damage);
                 }
             }
         }
     }
 
-    /// <summary>Whether any wagon is within 2.5 × <see cref="detectionRadius"/> of <paramref name="mine"/>.</summary>
+    /// <summary>Whether any wagon is within 2.5 × the train's detection radius of <paramref name="mine"/>.</summary>
     public bool AnyInRange(Transform? mine)
     {
         if (Bogeys.Count == 0 || !EngineObject.Exists(mine))
             return false;
-        var reach = train.detectionRadius * 2.5f;
+        var reach = train.DetectionRadius * 2.5f;
         var at = mine!.Position;
         for (var i = 0; i < Bogeys.Count; i++)
         {
@@ -176,17 +173,17 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
     // Front to back, each wagon from its predecessor's new pose, so the chain trails the head.
     public void FollowTrack()
     {
-        if (train.splineComputer is not { } track)
+        if (train.Track is not { } track)
             return;
         for (var i = 0; i < Bogeys.Count; i++)
         {
             var wagon = Bogeys[i];
             if (!EngineObject.Exists(wagon))
                 continue;
-            var anchor = i == 0 ? train.objectToFollow : Bogeys[i - 1].Transform;
+            var anchor = i == 0 ? train.Head : Bogeys[i - 1].Transform;
             if (anchor is null)
                 continue;
-            var offset = i < train.bogeyOffsets.Count ? train.bogeyOffsets[i] : train.bogeyOffset;
+            var offset = i < train.BogeyOffsets.Count ? train.BogeyOffsets[i] : train.BogeyOffset;
             var onTrack = track.Project(anchor.Position - anchor.Forward * offset);
             wagon.Transform.Position = onTrack.Position;
             wagon.Transform.Rotation = MathEx.LookRotation(onTrack.Forward, onTrack.Up);

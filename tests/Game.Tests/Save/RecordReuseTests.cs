@@ -82,7 +82,7 @@ public class RecordReuseTests
         old.UnlockedPlanets = 4;
         var kept = SaveFixture.Create().levels[1].levelData;
 
-        var record = PlanetSave.Capture(field, old);
+        var record = PlanetSave.Capture(field, default, old);
 
         var expected = new SaveData
         {

@@ -9,9 +9,10 @@ namespace PlanetRail.Data;
 /// <summary>
 /// The planet's side of the save file: what a record takes from the live planet (cube field,
 /// track, train, upgrades, counts, the base through <see cref="BaseSave"/>) and how a record is
-/// put back onto it. The cube field holds the file and calls these at its save and restore.
+/// put back onto it. The cube field holds the file and calls these at its save and restore,
+/// handing over the planet's other parts.
 /// </summary>
-public static class PlanetSave
+internal static class PlanetSave
 {
     /// <summary>
     /// Writes the live planet into <paramref name="record"/>, reusing its lists, and returns it.
@@ -20,15 +21,15 @@ public static class PlanetSave
     /// Every other field is set, to its fresh value when the planet lacks the part it comes from,
     /// so the record holds this planet and nothing older.
     /// </summary>
-    public static SaveData Capture(SpawnCubesOnSphere field, SaveData record)
+    public static SaveData Capture(ISavedField field, PlanetParts parts, SaveData record)
     {
         // A save is made at every stop: refilling the same lists keeps it free of garbage.
         var data = record;
         data.currentCircle = field.CurrentCircle;
-        data.skipCircles = field.skipCircles;
-        var circles = Refill(ref data.cubeCircleIndices, field.spawnedCubes.Count);
-        var positions = Refill(ref data.cubePositions, field.spawnedCubes.Count);
-        foreach (var cube in field.spawnedCubes)
+        data.skipCircles = field.SkipCircles;
+        var circles = Refill(ref data.cubeCircleIndices, field.SpawnedCubes.Count);
+        var positions = Refill(ref data.cubePositions, field.SpawnedCubes.Count);
+        foreach (var cube in field.SpawnedCubes)
         {
             if (cube is null || !cube.IsAlive || !cube.ActiveSelf)
             {
@@ -39,7 +40,7 @@ public static class PlanetSave
             circles.Add(field.CircleOf(cube) ?? 0);
             positions.Add(cube.Transform.LocalPosition);
         }
-        var track = field.splineComputer;
+        var track = field.Track;
         var points = Refill(ref data.splinePoints, track?.PointCount ?? 0);
         if (track is not null)
         {
@@ -47,7 +48,7 @@ public static class PlanetSave
                 points.Add(track.GetPoint(i).Position);
         }
 
-        var train = field.FollowSplineAndRotateSphere;
+        var train = parts.Train;
         var levels = Refill(ref data.BogeyLevels, train?.bogeys.Count ?? 0);
         data.TotalBogeys = 0;
         data.CameraFollowDistance = 0f;
@@ -58,7 +59,7 @@ public static class PlanetSave
                 levels.Add(wagon.level);
             data.CameraFollowDistance = train.CamHeight;
         }
-        var hub = MiningGameManager.instance;
+        var hub = parts.Hub;
         var counts = Refill(ref data.ResourceCounts, hub?.ResourceCount.Count ?? 0);
         if (hub is not null)
         {
@@ -77,20 +78,20 @@ public static class PlanetSave
             data.CurrentAddBogeyLevel = data.TotalAddedBogeys = data.CurrentAddLevel = data.CurrentMergeLevel = 0;
             data.CurrentSpeedLevel = data.CurrentCapacityLevel = data.CurrentMaxBogeyLevel = data.TotalDestroyedCubes = 0;
         }
-        data.ZoomingOut = field.zoomingOut;
-        data.PlanetRotation = MathEx.ToEuler(field.Transform.Rotation);
+        data.ZoomingOut = field.ZoomingOut;
+        data.PlanetRotation = MathEx.ToEuler(field.Rotation);
         data.UnlockedPlanets = 0;
-        if (ObjectivesPanel.instance is { } objectives)
+        if (parts.Objectives is { } objectives)
         {
             data.CurrentObjective = objectives.CurrentObjective;
             data.AllobjectivesCompleted = objectives.AllobjectivesCompleted;
             data.CanShowObjective = objectives.CanShowObjective;
         }
-        if (BuildingManager.instance is { } buildings)
+        if (parts.Buildings is { } buildings)
             BaseSave.Capture(buildings, data);
-        if (ResourceUpgradesUI.instance is { } upgrades && !ReferenceEquals(upgrades.ResourceTypeLevels, data.ResourceTypeLevels))
+        if (parts.Upgrades is { } upgrades && !ReferenceEquals(upgrades.ResourceTypeLevels, data.ResourceTypeLevels))
             Refill(ref data.ResourceTypeLevels, upgrades.ResourceTypeLevels.Count).AddRange(upgrades.ResourceTypeLevels);
-        if (ResearchPanel.instance is { } research)
+        if (parts.Research is { } research)
             ResearchSave.Capture(research, data);
         return data;
     }
@@ -105,14 +106,14 @@ public static class PlanetSave
     }
 
     /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, research, the base, objectives.</summary>
-    public static void Apply(SpawnCubesOnSphere field, SaveData data)
+    public static void Apply(ISavedField field, PlanetParts parts, SaveData data)
     {
-        field.Transform.Rotation = MathEx.Euler(data.PlanetRotation);
+        field.Rotation = MathEx.Euler(data.PlanetRotation);
         field.CurrentCircle = data.currentCircle;
-        field.skipCircles = data.skipCircles;
+        field.SkipCircles = data.skipCircles;
         RestoreRings(field, data);
 
-        if (field.splineComputer is { } track)
+        if (field.Track is { } track)
         {
             var points = new SplinePoint[data.splinePoints.Count];
             for (var i = 0; i < points.Length; i++)
@@ -120,8 +121,8 @@ public static class PlanetSave
             track.SetPoints(points);
         }
 
-        var hub = MiningGameManager.instance;
-        var train = field.FollowSplineAndRotateSphere;
+        var hub = parts.Hub;
+        var train = parts.Train;
         if (hub is not null)
         {
             hub.ResourceCount = new List<int>(data.ResourceCounts);
@@ -144,24 +145,23 @@ public static class PlanetSave
             hub.CurrentMaxBogeyLevel = data.CurrentMaxBogeyLevel;
             hub.TotalDestroyedCubes = data.TotalDestroyedCubes;
         }
-        field.zoomingOut = data.ZoomingOut;
+        field.ZoomingOut = data.ZoomingOut;
 
         // Before the base: the completed research raises the build manager's values before the
         // garages read their worker count.
-        if (ResearchPanel.instance is { } research)
+        if (parts.Research is { } research)
             ResearchSave.Apply(research, data, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
-        if (BuildingManager.instance is { } buildings)
+        if (parts.Buildings is { } buildings)
         {
-            var centre = field.sphereCenter?.Position ?? field.Transform.Position;
-            BaseSave.Apply(buildings, data, centre, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
+            BaseSave.Apply(buildings, data, field.Centre, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex));
         }
         // The rows read these levels when the panel opens; the sell values they wrote came back with the base.
-        if (ResourceUpgradesUI.instance is { } upgrades)
+        if (parts.Upgrades is { } upgrades)
             upgrades.ResourceTypeLevels = SaveRecordCheck.FitList(data.ResourceTypeLevels, upgrades.ResourceTypeLevels, SaveRecordCheck.Where(SceneManager.GetActiveScene().BuildIndex), nameof(data.ResourceTypeLevels));
 
         // Last, so the wagons added above still meet the scene's objective (and the tutorial
         // unread) and request none; the build manager's lock and the hub read it afterwards.
-        if (ObjectivesPanel.instance is { } objectives)
+        if (parts.Objectives is { } objectives)
         {
             // An objective beyond the chain (an edited file) counts as its last.
             objectives.CurrentObjective = (AllObjectives)Math.Clamp((int)data.CurrentObjective, 0, (int)AllObjectives.RESEARCH_MINE);
@@ -172,22 +172,22 @@ public static class PlanetSave
     }
 
     /// <summary>Each cube's local position as the field laid it, in cube order (zero for a missing cube).</summary>
-    public static List<Vector3> LaidPositions(SpawnCubesOnSphere field)
+    public static List<Vector3> LaidPositions(ISavedField field)
     {
-        var positions = new List<Vector3>(field.spawnedCubes.Count);
-        foreach (var cube in field.spawnedCubes)
+        var positions = new List<Vector3>(field.SpawnedCubes.Count);
+        foreach (var cube in field.SpawnedCubes)
             positions.Add(cube is { IsAlive: true } ? cube.Transform.LocalPosition : Vector3.Zero);
         return positions;
     }
 
     // The stored rings replace the rings the field was laid with; a cube the record does not
     // cover (a shorter record) stays in the ring it was laid in.
-    private static void RestoreRings(SpawnCubesOnSphere field, SaveData data)
+    private static void RestoreRings(ISavedField field, SaveData data)
     {
-        var cubes = field.spawnedCubes;
+        var cubes = field.SpawnedCubes;
         var laidIn = field.CircleIndexByCube();
         field.ClearCircles();
-        var centre = field.sphereCenter?.Position ?? field.Transform.Position;
+        var centre = field.Centre;
         var rings = Math.Min(data.cubeCircleIndices.Count, cubes.Count);
         for (var i = 0; i < cubes.Count; i++)
         {

@@ -1,5 +1,4 @@
 using PlanetRail.Mining;
-using PlanetRail.Simulation;
 
 namespace PlanetRail.Data;
 
@@ -50,12 +49,12 @@ public sealed record SaveLimits
     public static int At(IReadOnlyList<int> limits, int index) => index >= 0 && index < limits.Count ? limits[index] : int.MaxValue;
 
     /// <summary>The limits of the planet of <paramref name="field"/>, from its hub, build manager and resource upgrade panel.</summary>
-    public static SaveLimits Of(SpawnCubesOnSphere field)
+    internal static SaveLimits Of(SpawnCubesOnSphere field, PlanetParts parts)
     {
-        var hub = MiningGameManager.instance;
+        var hub = parts.Hub;
         var upgrades = hub?.UpgradesDataSO;
-        var manager = BuildingManager.instance;
-        var resourceLevels = ResourceLevelLimits(upgrades, ResourceUpgradesUI.instance?.ResourceTypeLevels);
+        var manager = parts.Buildings;
+        var resourceLevels = ResourceLevelLimits(upgrades, parts.Upgrades?.ResourceTypeLevels);
         var limits = new SaveLimits
         {
             Circles = field.totalCircles > 0 ? field.totalCircles : int.MaxValue,
