@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Mining;
@@ -12,7 +13,7 @@ namespace PlanetRail.Mining;
 /// of broken cubes, the planet's start-up and the save file (the record of the planet itself is
 /// <see cref="PlanetSave"/>'s). The hub holds it as <c>spawnCubesOnSphere</c>.
 /// </summary>
-public sealed class SpawnCubesOnSphere : Behaviour, IDropField, ISavedField
+public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedField
 {
     /// <summary>Preference key: 1 until the first planet of this installation has started.</summary>
     public const string FirstTimeKey = "FirstTime";
@@ -64,45 +65,6 @@ public sealed class SpawnCubesOnSphere : Behaviour, IDropField, ISavedField
 
     // The planet's hub, looked up again only once the one found has gone.
     private MiningGameManager? Hub => Exists(knownHub) ? knownHub : knownHub = MiningGameManager.instance;
-
-    Spline? IDropField.Track => splineComputer;
-
-    int IDropField.MinDebris => MinDebrisCountPerMineObject;
-
-    int IDropField.MaxDebris => MaxDebrisCountPerMineObject;
-
-    GameObject? IDropField.DebrisPrefab => debrisPrefab;
-
-    List<GameObject?> IDropField.SpawnedDebris => spawnedDebris;
-
-    Dictionary<int, List<GameObject?>> IDropField.CircleCubes => circleCubes;
-
-    ObjectPooler? IDropField.Pool => ObjectPooler.instance;
-
-    // The planet's other parts its save takes from and restores, as they are now.
-    private PlanetParts Parts => new(Hub, FollowSplineAndRotateSphere, ObjectivesPanel.instance, BuildingManager.instance, ResourceUpgradesUI.instance, ResearchPanel.instance);
-
-    int ISavedField.CurrentCircle { get => CurrentCircle; set => CurrentCircle = value; }
-
-    int ISavedField.SkipCircles { get => skipCircles; set => skipCircles = value; }
-
-    bool ISavedField.ZoomingOut { get => zoomingOut; set => zoomingOut = value; }
-
-    Quaternion ISavedField.Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }
-
-    Vector3 ISavedField.Centre => sphereCenter?.Position ?? Transform.Position;
-
-    List<GameObject?> ISavedField.SpawnedCubes => spawnedCubes;
-
-    Spline? ISavedField.Track => splineComputer;
-
-    int? ISavedField.CircleOf(GameObject cube) => CircleOf(cube);
-
-    Dictionary<GameObject, int> ISavedField.CircleIndexByCube() => CircleIndexByCube();
-
-    void ISavedField.ClearCircles() => ClearCircles();
-
-    void ISavedField.AddToCircle(int k, GameObject cube) => AddToCircle(k, cube);
 
     // Reused at every ring change: the track's points, the camera step's setter (with the train
     // it was made for) and the lines of the circles that empty, made once for all circles.

@@ -1,4 +1,5 @@
 using PlanetRail.Mining;
+using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Data;
