@@ -4,10 +4,9 @@ namespace Brenvik.Kitvane;
 
 /// <summary>
 /// The library's hub: one object created before the first scene and kept across loads. Its
-/// managers register here and find each other only through it. Partial so that each manager's
-/// folder can add its own reference.
+/// managers register here and find each other only through it.
 /// </summary>
-public sealed partial class BVManager : BaseManager
+public sealed class BVManager : BaseManager
 {
     internal const string LaunchEvent = "20_game_launch";
     internal const int LaunchEventCount = 20;
@@ -28,6 +27,18 @@ public sealed partial class BVManager : BaseManager
 
     /// <summary>The attribution managers.</summary>
     public MmpManager? mmpManager;
+
+    /// <summary>The advertisement manager.</summary>
+    public AdsManager? adsManager;
+
+    /// <summary>The A/B test sample.</summary>
+    public ABTestingManager? abTestingManager;
+
+    /// <summary>The library's language.</summary>
+    public I18nManager? i18nManager;
+
+    /// <summary>The library's settings screen.</summary>
+    public SettingManager? settingManager;
 
     /// <summary>True between an accepted game start and the next game end.</summary>
     public bool HasGameStarted { get; private set; }

@@ -1,7 +1,0 @@
-namespace Brenvik.Kitvane;
-
-public sealed partial class BVManager
-{
-    /// <summary>The library's settings screen.</summary>
-    public SettingManager? settingManager;
-}
