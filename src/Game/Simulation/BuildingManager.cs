@@ -75,10 +75,10 @@ public sealed class BuildingManager : Behaviour, IPlacementOwner, IGridCubeOwner
 
     private static MiningGameManager? Hub => MiningGameManager.instance;
 
-    // A copy of the component makes its own collaborators rather than sharing the original's.
-    private BuildingPlacement Placement => placement is { } p && p.Owner == this ? p : placement = new BuildingPlacement(this);
+    // Made on first use; a copy of the component starts without them and makes its own.
+    private BuildingPlacement Placement => placement ??= new BuildingPlacement(this);
 
-    private StorageGridCubes GridCubes => gridCubes is { } g && g.Owner == this ? g : gridCubes = new StorageGridCubes(this);
+    private StorageGridCubes GridCubes => gridCubes ??= new StorageGridCubes(this);
 
     List<GameObject?> IPlacementOwner.Templates => BuildingObjectsPerType;
 

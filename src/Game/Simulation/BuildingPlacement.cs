@@ -13,7 +13,6 @@ namespace PlanetRail.Simulation;
 /// </summary>
 internal sealed class BuildingPlacement(IPlacementOwner owner)
 {
-    public IPlacementOwner Owner => owner;
 
     private static MiningGameManager? Hub => MiningGameManager.instance;
 

@@ -48,10 +48,10 @@ public sealed class NPCController : Behaviour, IWorker
 
     private static BuildingManager? Manager => BuildingManager.instance;
 
-    // A copy of the component makes its own collaborators rather than sharing the original's.
-    private WorkerFlights Flights => flights is { } f && f.Worker == Transform ? f : flights = new WorkerFlights(Transform, OnDebrisDeposited);
+    // Made on first use; a copy of the component starts without them and makes its own.
+    private WorkerFlights Flights => flights ??= new WorkerFlights(Transform, OnDebrisDeposited);
 
-    private WorkerStateMachine Machine => machine is { } m && m.Owner == this ? m : machine = new WorkerStateMachine(this, Flights);
+    private WorkerStateMachine Machine => machine ??= new WorkerStateMachine(this, Flights);
 
     NPCstate IWorker.State
     {

@@ -13,7 +13,6 @@ internal sealed class StorageGridCubes(IGridCubeOwner owner)
     // Sold grid cubes waiting to be laid again: as many as were ever out at once, no more.
     private readonly Stack<GameObject> spareGridCubes = new();
 
-    public IGridCubeOwner Owner => owner;
 
     /// <summary>The stock at which a drill or a mine stops producing, and what one of its cycles makes; none for the other kinds.</summary>
     public (int Limit, int Output) StockOf(BuildingType kind) => kind switch

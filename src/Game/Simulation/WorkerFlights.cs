@@ -16,8 +16,6 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
     // The cubes flying to the worker or from it to the deposit; the list keeps its room.
     private readonly List<DebrisFlight> flights = new();
 
-    public Transform Worker => worker;
-
     private static SpawnCubesOnSphere? Field => MiningGameManager.instance?.spawnCubesOnSphere;
 
     /// <summary>A world point placed at hover height, in the planet's space so that it turns with the planet; none without a planet.</summary>

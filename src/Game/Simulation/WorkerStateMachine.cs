@@ -27,7 +27,6 @@ internal sealed class WorkerStateMachine(IWorker worker, WorkerFlights flights)
     // Made once per worker, so charging starts without a new delegate.
     private Action<float>? energySetter;
 
-    public IWorker Owner => worker;
 
     private static BuildingManager? Manager => BuildingManager.instance;
 

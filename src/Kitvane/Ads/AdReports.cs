@@ -5,7 +5,6 @@ namespace Brenvik.Kitvane;
 /// <summary>The advertisement reports: the revenue of paid impressions and the shown and clicked events, into the analytics session.</summary>
 internal sealed class AdReports(IAdsOwner owner)
 {
-    public IAdsOwner Owner => owner;
 
     /// <summary>The revenue record of a paid impression; the unit key argument is not used.</summary>
     public AnalyticsManager.AdData Revenue(string adUnitId, AdInfo adInfo)

@@ -120,14 +120,14 @@ public sealed class AdsManager : BaseManager, IAdsOwner
 
     private BVConfig Config => bvManager?.bvConfig ?? new BVConfig();
 
-    // A copy of the component makes its own collaborators rather than sharing the original's.
-    private BannerAd Banner => banner is { } b && b.Owner == this ? b : banner = new BannerAd(this);
+    // Made on first use; a copy of the component starts without them and makes its own.
+    private BannerAd Banner => banner ??= new BannerAd(this);
 
-    private InterstitialAd Interstitial => interstitial is { } i && i.Owner == this ? i : interstitial = new InterstitialAd(this);
+    private InterstitialAd Interstitial => interstitial ??= new InterstitialAd(this);
 
-    private RewardedAd Rewarded => rewarded is { } r && r.Owner == this ? r : rewarded = new RewardedAd(this);
+    private RewardedAd Rewarded => rewarded ??= new RewardedAd(this);
 
-    private AdReports Reports => reports is { } r && r.Owner == this ? r : reports = new AdReports(this);
+    private AdReports Reports => reports ??= new AdReports(this);
 
     BVConfig IAdsOwner.Config => Config;
 

@@ -7,7 +7,6 @@ internal sealed class BannerAd(IAdsOwner owner)
 {
     private AdsManager.BooleanOverride transparencyOverride = AdsManager.BooleanOverride.NoOverride;
 
-    public IAdsOwner Owner => owner;
 
     public string Key => owner.Config.AndroidBanner ?? "";
 

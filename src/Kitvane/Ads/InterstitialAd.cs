@@ -11,7 +11,6 @@ internal sealed class InterstitialAd(IAdsOwner owner)
     // Opened by the first request that finds no interstitial to show.
     private bool canDisplay;
 
-    public IAdsOwner Owner => owner;
 
     public string Key => owner.Config.AndroidInterstitial ?? "";
 

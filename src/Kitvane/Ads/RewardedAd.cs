@@ -8,7 +8,6 @@ internal sealed class RewardedAd(IAdsOwner owner)
     // Set by the reward event of the advertisement on screen.
     private bool finished;
 
-    public IAdsOwner Owner => owner;
 
     public string Key => owner.Config.AndroidRewarded ?? "";
 
