@@ -61,7 +61,7 @@ internal sealed class CoinFlight(ICoinSky hub, float spawnGap, float scaleTime, 
         {
             yield return null;
             // Read as timed waits read it, so a coin ends its wait on the same frame as one.
-            var now = Runtime.Current.Time.WaitTime;
+            var now = hub.Clock.WaitTime;
             for (var i = 0; i < flights.Count;)
             {
                 var flight = flights[i];
@@ -106,7 +106,7 @@ internal sealed class CoinFlight(ICoinSky hub, float spawnGap, float scaleTime, 
         coin.Set(obj, target, fixedTarget, flight.CurveHeight, ui3D);
         obj.Transform.TweenScale(scale, scaleTime).SetEase(Ease.OutBack).OnComplete(coin.Grown).OnKill(coin.GrowthEnded);
         flight.Launched++;
-        flight.Due = Runtime.Current.Time.TimeAsDouble + spawnGap;
+        flight.Due = hub.Clock.TimeAsDouble + spawnGap;
         return true;
     }
 

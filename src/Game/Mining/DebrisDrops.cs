@@ -57,7 +57,7 @@ internal sealed class DebrisDrops(IDropField owner)
             if (dropRoutine.IsDone)
                 return;
         }
-        waitingDrops.Add((position, debrisMat, Runtime.Current.Time.TimeAsDouble + delay));
+        waitingDrops.Add((position, debrisMat, owner.Clock.TimeAsDouble + delay));
     }
 
     private IEnumerator DropWhenDue()
@@ -66,7 +66,7 @@ internal sealed class DebrisDrops(IDropField owner)
         {
             yield return null;
             // Read as timed waits read it, so a drop ends its wait on the same frame.
-            var now = Runtime.Current.Time.WaitTime;
+            var now = owner.Clock.WaitTime;
             for (var i = 0; i < waitingDrops.Count;)
             {
                 var (position, material, due) = waitingDrops[i];

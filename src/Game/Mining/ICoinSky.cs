@@ -18,6 +18,9 @@ internal interface ICoinSky
     /// <summary>The scene's pool the coins come from, or null when there is none.</summary>
     ObjectPooler? Pool { get; }
 
+    /// <summary>The clock of the runtime the hub lives in.</summary>
+    TimeState Clock { get; }
+
     /// <summary>Runs the routine that launches the coins, stopped with the hub.</summary>
     Coroutine StartCoroutine(IEnumerator routine);
 }

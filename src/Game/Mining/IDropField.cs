@@ -27,6 +27,9 @@ internal interface IDropField
     /// <summary>The scene's pool the pieces come from, or null when there is none.</summary>
     ObjectPooler? Pool { get; }
 
+    /// <summary>The clock of the runtime the field lives in.</summary>
+    TimeState Clock { get; }
+
     /// <summary>Runs the routine that drops what waits, stopped with the field.</summary>
     Coroutine StartCoroutine(IEnumerator routine);
 }

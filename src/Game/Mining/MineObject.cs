@@ -103,7 +103,7 @@ public sealed class MineObject : Behaviour
             DebrisWhileDamaged();
 
         IsDelayOn = true;
-        (delayEnds ??= HitPools.OfScene().RentQueue()).Enqueue(Runtime.Current.Time.TimeAsDouble + DelaySeconds);
+        (delayEnds ??= HitPools.OfScene().RentQueue()).Enqueue(Runtime.Time.TimeAsDouble + DelaySeconds);
         currentHealth -= damage;
         if (DoFlash && !isFlashing)
             BeginFlash();
@@ -206,7 +206,7 @@ public sealed class MineObject : Behaviour
         if (delayEnds is null || delayEnds.Count == 0)
             return;
         // Read as timed waits read it, so a 2 s wait ends on the same frame.
-        var now = Runtime.Current.Time.WaitTime;
+        var now = Runtime.Time.WaitTime;
         while (delayEnds.Count > 0 && delayEnds.Peek() <= now)
         {
             delayEnds.Dequeue();

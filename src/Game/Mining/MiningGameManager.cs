@@ -265,6 +265,8 @@ public sealed class MiningGameManager : Behaviour, ICoinSky
 
     ObjectPooler? ICoinSky.Pool => ObjectPooler.instance;
 
+    TimeState ICoinSky.Clock => Runtime.Time;
+
     private float delayToSpwan = 0.15f;
     private float scaletime = 0.3f;
     private float scaleToFactor = 0.5f;

@@ -23,6 +23,8 @@ public sealed partial class SpawnCubesOnSphere
 
     ObjectPooler? IDropField.Pool => ObjectPooler.instance;
 
+    TimeState IDropField.Clock => Runtime.Time;
+
     // The planet's other parts its save takes from and restores, as they are now.
     private PlanetParts Parts => new(Hub, FollowSplineAndRotateSphere, ObjectivesPanel.instance, BuildingManager.instance, ResourceUpgradesUI.instance, ResearchPanel.instance);
 

@@ -71,7 +71,7 @@ internal sealed class WorkerStateMachine(IWorker worker, WorkerFlights flights)
     // The timed halves of the work: each ends WorkSeconds after it began.
     public void StepWork()
     {
-        if (work == WorkSequence.None || Runtime.Current.Time.WaitTime < workDue)
+        if (work == WorkSequence.None || worker.Transform.GameObject.Runtime.Time.WaitTime < workDue)
             return;
         var ended = work;
         work = WorkSequence.None;
@@ -252,7 +252,7 @@ internal sealed class WorkerStateMachine(IWorker worker, WorkerFlights flights)
     {
         work = sequence;
         // Due once the full time has passed after this frame, as a routine's wait would be.
-        workDue = Runtime.Current.Time.TimeAsDouble + NPCController.WorkSeconds;
+        workDue = worker.Transform.GameObject.Runtime.Time.TimeAsDouble + NPCController.WorkSeconds;
         worker.WorkFillCanvas?.SetActive(true);
         if (worker.WorkFill is not { } fill)
             return;
