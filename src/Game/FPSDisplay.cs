@@ -19,7 +19,7 @@ public sealed class FPSDisplay : Behaviour
     public Text? fpsText;
     public DeltaTimeType DeltaType = DeltaTimeType.Smooth;
 
-    private int _cacheNumbersAmount = 300;
+    private readonly int _cacheNumbersAmount = 300;
     private int _averageFromAmount = 30;
     private Dictionary<int, string> CachedNumberStrings = new();
     private int[] _frameRateSamples = Array.Empty<int>();

@@ -4,8 +4,6 @@ using PlanetRail.Engine;
 using Raylib_cs;
 using EngineCamera = PlanetRail.Engine.Camera;
 using EngineColor = PlanetRail.Engine.Color;
-using EngineMaterial = PlanetRail.Engine.Material;
-using EngineMesh = PlanetRail.Engine.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
 using RlColor = Raylib_cs.Color;
 

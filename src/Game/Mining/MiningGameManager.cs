@@ -86,7 +86,7 @@ public sealed class MiningGameManager : Behaviour
     public Camera? UI_3D_camera;
 
     /// <summary>Seconds the loading panel stays up when the scene opens.</summary>
-    private float loadingTime = 2f;
+    private readonly float loadingTime = 2f;
 
     // The balance the coin label shows, and its text.
     private int shownCoins;
@@ -261,9 +261,9 @@ public sealed class MiningGameManager : Behaviour
 
     private CoinFlight CoinFlights => coinFlights is { } f && f.Hub == this ? f : coinFlights = new CoinFlight(this, delayToSpwan, scaletime, scaleToFactor);
 
-    private float delayToSpwan = 0.15f;
-    private float scaletime = 0.3f;
-    private float scaleToFactor = 0.5f;
+    private readonly float delayToSpwan = 0.15f;
+    private readonly float scaletime = 0.3f;
+    private readonly float scaleToFactor = 0.5f;
     private int uiLayerMask;
 
     /// <summary>Layers of world-space interface objects that count as interface.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using PlanetRail.Engine;
 
 namespace PlanetRail.Engine.Tests.Storage;
 

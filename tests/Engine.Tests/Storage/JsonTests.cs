@@ -1,5 +1,3 @@
-using PlanetRail.Engine;
-
 namespace PlanetRail.Engine.Tests.Storage;
 
 public class JsonTests

@@ -1,7 +1,6 @@
 using System.Globalization;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Engine.Storage;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Planet;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Simulation;
 using PlanetRail.Tests.Scenes;
 
 namespace PlanetRail.Tests.Research;

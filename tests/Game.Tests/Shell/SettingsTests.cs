@@ -1,5 +1,4 @@
 using PlanetRail.Engine;
-using PlanetRail.Mining;
 
 namespace PlanetRail.Tests.Shell;
 

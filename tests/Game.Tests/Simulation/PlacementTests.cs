@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Simulation;
 

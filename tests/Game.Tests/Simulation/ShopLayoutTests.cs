@@ -1,4 +1,3 @@
-using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Simulation;
 using PlanetRail.Tests.Scenes;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Simulation;
 
