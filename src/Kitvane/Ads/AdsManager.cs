@@ -54,8 +54,10 @@ public sealed class AdsManager : BaseManager
     /// <summary>The callback of the interstitial on screen.</summary>
     public Action? aInterstitial;
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private bool _finishRewarded;
     private float _delayInterstitial;
+#pragma warning restore IDE1006
 
     /// <summary>0 or more replaces the configured interstitial interval.</summary>
     public float delayInterstitialOverride = -1f;
@@ -63,6 +65,7 @@ public sealed class AdsManager : BaseManager
     /// <summary>Override of the configuration's rewarded reset rule.</summary>
     public BooleanOverride rewardedResetDelayOverride = BooleanOverride.NoOverride;
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private BooleanOverride _bannerTransparencyOverride = BooleanOverride.NoOverride;
     private bool _isEnableRewarded;
     private bool _isEnableInterstitial;
@@ -72,6 +75,7 @@ public sealed class AdsManager : BaseManager
     private MediationConfiguration? _sdkConfiguration;
     private float _onDisplayTimeScale;
     private Dictionary<string, double>? _tooSmallRevenuesMF;
+#pragma warning restore IDE1006
     private IMediationSdk? sdk;
 
     /// <summary>A rewarded advertisement is on screen.</summary>

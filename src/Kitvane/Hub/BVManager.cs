@@ -12,7 +12,9 @@ public sealed partial class BVManager : BaseManager
     internal const string LaunchEvent = "20_game_launch";
     internal const int LaunchEventCount = 20;
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private int _currentLevel;
+#pragma warning restore IDE1006
 
     /// <summary>The live hub of the running application, or null before it is created.</summary>
     public static BVManager? instance => HubRegistry.Current;

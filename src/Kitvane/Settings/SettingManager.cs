@@ -73,7 +73,9 @@ public sealed class SettingManager : BaseManager
     /// <summary>Size of one language button in the list, in reference pixels.</summary>
     public static readonly System.Numerics.Vector2 LangCell = new(200f, 120f);
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private float _versionLastClick;
+#pragma warning restore IDE1006
     private int screenWidth;
     private int screenHeight;
 
