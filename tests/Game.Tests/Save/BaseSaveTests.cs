@@ -207,7 +207,7 @@ public class BaseSaveTests
         Assert.Equal(levels, manager.BuildingSpawnLevels);
         Assert.Equal(prices, manager.ResourceTypePrices);
         Assert.Equal(locks, manager.ResourcesLockStatus);
-        var warnings = planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: ")).ToList();
+        var warnings = planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: ", StringComparison.Ordinal)).ToList();
         if (logged == "")
             Assert.Empty(warnings);
         else

@@ -174,7 +174,7 @@ public class SaveFileTests
         var data = SaveFile.Load(path, out _);
 
         Assert.Equal(3, data.levels[1].levelData.buildingData.Count);
-        Assert.Equal(EntryLog.Shown, host.Log.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: building ")));
+        Assert.Equal(EntryLog.Shown, host.Log.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: building ", StringComparison.Ordinal)));
         Assert.Contains(host.Log, e => e.Message == $"The save file {path}: {10_000 - EntryLog.Shown} more entries were repaired or dropped.");
         Assert.Single(Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*"));
     }

@@ -83,7 +83,7 @@ public class SettingsTests
         Assert.Equal(new[] { true, true, true, true, true, false }, new[] { s.SoundOn, s.MusicOn, s.fps120On, s.isvibrateOn, s.isFloatTextOn, s.isFPSTextOn });
         Assert.Equal(engineLevel, QualitySettings.GetQualityLevel());
         Assert.False(planet.Hub.TutorialDone);
-        var line = Assert.Single(host.Log, e => e.Message.StartsWith($"The preferences file {path}:"));
+        var line = Assert.Single(host.Log, e => e.Message.StartsWith($"The preferences file {path}:", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains($"the entry '{key}' holds {held}", line.Message);
         // The planet's first writes keep the file as it was, then leave the value out of it.
@@ -91,7 +91,7 @@ public class SettingsTests
         Assert.DoesNotContain($"\"{key}\"", File.ReadAllText(path));
 
         planet.Reopen();
-        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith($"The preferences file {path}:"));
+        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith($"The preferences file {path}:", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(host.DataPath, "prefs.json.unreadable-*"));
     }
 

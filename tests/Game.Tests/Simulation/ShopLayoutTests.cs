@@ -61,7 +61,7 @@ public class ShopLayoutTests
             foreach (var other in others)
                 Assert.False(PlanetScreen.Overlap(rect, other.Rect), $"{name} {rect} overlaps the {other.Name} {other.Rect}");
         }
-        var buttons = parts.Where(p => !p.Name.EndsWith("choices")).ToList();
+        var buttons = parts.Where(p => !p.Name.EndsWith("choices", StringComparison.Ordinal)).ToList();
         for (var i = 0; i < buttons.Count; i++)
         {
             for (var j = i + 1; j < buttons.Count; j++)
