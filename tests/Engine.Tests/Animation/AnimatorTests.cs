@@ -34,14 +34,14 @@ public class AnimatorTests
         animator.SetTrigger("Launch");
         host.Step();
         Assert.True(animator.IsInState("Launch"));
-        Assert.Equal(new[] { "ignite" }, calls);
+        Assert.Equal(["ignite"], calls);
 
         host.RunSeconds(1f);
         Assert.True(animator.IsInState("Launch"));
         Assert.Equal(0.5f, animator.NormalizedTime, 0.02f);
         host.RunSeconds(1.1f);
         Assert.True(animator.IsInState("Flying"));
-        Assert.Equal(new[] { "ignite", "lift-off" }, calls);
+        Assert.Equal(["ignite", "lift-off"], calls);
 
         animator.SetTrigger("Launch");
         host.RunSeconds(0.5f);
@@ -87,7 +87,7 @@ public class AnimatorTests
         Assert.True(animator.IsInState("Idle"));
         Assert.Equal(0f, animator.NormalizedTime);
         host.RunSeconds(0.6f);
-        Assert.Equal(new[] { "blink" }, calls);
+        Assert.Equal(["blink"], calls);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class BaseSaveTests
         var prices = manager.ResourceTypePrices.ToArray();
         var locks = manager.ResourcesLockStatus.ToArray();
         var shop = manager.BuildingSpawnButtons.Select(b => b.Price).ToArray();
-        Assert.Equal(new[] { 0, 1, 1, 1, 1 }, levels);
+        Assert.Equal([0, 1, 1, 1, 1], levels);
 
         manager = Reopen(p.Scene);
 
@@ -160,7 +160,7 @@ public class BaseSaveTests
         // Written back, the links name the buildings' places in the list that now stands.
         var saved = Stored(planet);
         Assert.Equal(3, saved.buildingData.Count);
-        Assert.Equal(new[] { 0, 1 }, saved.buildingData[2].attachedBuildingIndices);
+        Assert.Equal([0, 1], saved.buildingData[2].attachedBuildingIndices);
     }
 
     public static TheoryData<string, Action<SaveData>, Action<List<int>, List<int>, List<bool>>> Lists => new()

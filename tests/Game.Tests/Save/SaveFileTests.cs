@@ -190,7 +190,7 @@ public class SaveFileTests
         SaveFile.Load(path, out _);
 
         var kept = Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*").Select(File.ReadAllText).Order().ToArray();
-        Assert.Equal(new[] { "first", "second" }, kept);
+        Assert.Equal(["first", "second"], kept);
     }
 
     [Fact]

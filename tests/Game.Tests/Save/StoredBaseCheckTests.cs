@@ -292,6 +292,6 @@ public class StoredBaseCheckTests
         var saved = SaveFile.Load(planet.SavePath, out _).levels[1].levelData.buildingData;
         Assert.Equal(placed.Where((_, i) => i != 3).Select(b => b.buildingType), saved.Select(b => b.buildingType));
         Assert.Equal(0.6f, saved[4].range);
-        Assert.Equal(new[] { 1 }, saved[0].attachedBuildingIndices);
+        Assert.Equal([1], saved[0].attachedBuildingIndices);
     }
 }

@@ -14,8 +14,8 @@ public class SettingsTests
         using var screen = new SettingsScreen(() => QualitySettings.SetQualityLevel(engineLevel));
         var s = screen.Settings;
 
-        Assert.Equal(new[] { true, true, true, true, true, false }, screen.Switches.Select(x => x.Flag()));
-        Assert.Equal(new[] { true, true, true, true, true, false }, screen.Switches.Select(x => x.Toggle.IsOn));
+        Assert.Equal([true, true, true, true, true, false], screen.Switches.Select(x => x.Flag()));
+        Assert.Equal([true, true, true, true, true, false], screen.Switches.Select(x => x.Toggle.IsOn));
         Assert.False(s.FpsTxtObject!.ActiveSelf);
         Assert.Equal(engineLevel, QualitySettings.GetQualityLevel());
         Assert.Equal((engineLevel, shown), (s.qualityDropdown!.Value, s.qualityDropdown.CaptionText!.Value));
@@ -36,7 +36,7 @@ public class SettingsTests
             screen.Click(toggle);
         screen.ChooseQuality("Low");
         AssertChanged(screen);
-        Assert.Equal(new[] { 0, 0, 0, 0, 0, 1 }, Keys.Select(k => PlayerPrefs.GetInt(k, -1)));
+        Assert.Equal([0, 0, 0, 0, 0, 1], Keys.Select(k => PlayerPrefs.GetInt(k, -1)));
 
         screen.Planet.Reopen();
         AssertChanged(screen);
@@ -80,7 +80,7 @@ public class SettingsTests
         planet.Open();
 
         var s = SettingManager.instance!;
-        Assert.Equal(new[] { true, true, true, true, true, false }, new[] { s.SoundOn, s.MusicOn, s.fps120On, s.isvibrateOn, s.isFloatTextOn, s.isFPSTextOn });
+        Assert.Equal([true, true, true, true, true, false], new[] { s.SoundOn, s.MusicOn, s.fps120On, s.isvibrateOn, s.isFloatTextOn, s.isFPSTextOn });
         Assert.Equal(engineLevel, QualitySettings.GetQualityLevel());
         Assert.False(planet.Hub.TutorialDone);
         var line = Assert.Single(host.Log, e => e.Message.StartsWith($"The preferences file {path}:", StringComparison.Ordinal));
@@ -104,7 +104,7 @@ public class SettingsTests
         var sound = screen.Settings.soundOnTgl!;
         screen.Click(sound);
         screen.Click(sound);
-        Assert.Equal(new[] { true, false }, screen.ClicksMuted().Skip(heard));
+        Assert.Equal([true, false], screen.ClicksMuted().Skip(heard));
         Assert.False(PlanetRail.Audio.AudioManager.instance!.audioSource!.Mute);
     }
 
@@ -172,8 +172,8 @@ public class SettingsTests
     private static void AssertChanged(SettingsScreen screen)
     {
         var s = screen.Settings;
-        Assert.Equal(new[] { false, false, false, false, false, true }, screen.Switches.Select(x => x.Flag()));
-        Assert.Equal(new[] { false, false, false, false, false, true }, screen.Switches.Select(x => x.Toggle.IsOn));
+        Assert.Equal([false, false, false, false, false, true], screen.Switches.Select(x => x.Flag()));
+        Assert.Equal([false, false, false, false, false, true], screen.Switches.Select(x => x.Toggle.IsOn));
         var audio = PlanetRail.Audio.AudioManager.instance!;
         Assert.True(audio.audioSource!.Mute);
         Assert.True(audio.bgSource!.Mute);
