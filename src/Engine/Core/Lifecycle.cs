@@ -77,7 +77,7 @@ public sealed class Lifecycle
                     Call(b, static x => x.OnDisable());
                 }
                 // Routines stop with their object, whether or not the component was enabled.
-                runtime.Coroutines.StopOwnedBy(b);
+                CoroutineScheduler.StopOwnedBy(b);
             }
         }
         var children = go.Transform.children;
@@ -259,7 +259,7 @@ public sealed class Lifecycle
     {
         c.destroyed = true;
         if (c is Behaviour b)
-            runtime.Coroutines.StopOwnedBy(b);
+            CoroutineScheduler.StopOwnedBy(b);
         runtime.Tweens.KillTarget(c);
     }
 

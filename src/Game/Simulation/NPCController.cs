@@ -427,9 +427,9 @@ public sealed class NPCController : Behaviour
         };
     }
 
-    private int CarryCapacity => Manager?.NpcMaxCarryCapacity ?? 0;
+    private static int CarryCapacity => Manager?.NpcMaxCarryCapacity ?? 0;
 
-    private float Speed => Manager?.NpcmoveSpeed ?? 0f;
+    private static float Speed => Manager?.NpcmoveSpeed ?? 0f;
 
     private static int SellValue(BuildingManager manager, ResourceType type)
     {

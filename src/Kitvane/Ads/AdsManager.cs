@@ -117,7 +117,7 @@ public sealed class AdsManager : BaseManager
     /// <summary>The last state asked of the banner (true = hidden).</summary>
     public bool IsBannerHidden => _bannerHide;
 
-    private BVConfig Config => bvManager?.bvConfig ?? new BVConfig();
+    private static BVConfig Config => bvManager?.bvConfig ?? new BVConfig();
 
     /// <inheritdoc />
     protected override void Awake()
@@ -458,7 +458,7 @@ public sealed class AdsManager : BaseManager
         list(analytics.GetSession()).Add(OnAdRevenuePaidEvent(adUnitId, adInfo));
     }
 
-    private void Report(Action<AnalyticsManager> report)
+    private static void Report(Action<AnalyticsManager> report)
     {
         if (bvManager?.analyticsManager is { } analytics)
             report(analytics);

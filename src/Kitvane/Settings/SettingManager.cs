@@ -217,7 +217,7 @@ public sealed class SettingManager : BaseManager
             Debug.LogWarning("[Kitvane] SettingManager : no advertisement manager, the data-privacy entry is not shown.");
     }
 
-    private void OpenDebugger()
+    private static void OpenDebugger()
     {
         Debug.Log("[Kitvane] SettingManager : mediation debugger");
         if (bvManager?.GetComponent<IMediationSdk>() is not { } sdk)
