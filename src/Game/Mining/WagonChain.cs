@@ -156,7 +156,7 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
         }
     }
 
-    /// <summary>Whether any wagon is within 2.5 × <see cref="detectionRadius"/> of <paramref name="mine"/>.</summary>
+    /// <summary>Whether any wagon is within 2.5 × <see cref="FollowSplineAndRotateSphere.detectionRadius"/> of <paramref name="mine"/>.</summary>
     public bool AnyInRange(Transform? mine)
     {
         if (Bogeys.Count == 0 || !EngineObject.Exists(mine))
