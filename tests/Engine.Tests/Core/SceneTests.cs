@@ -20,7 +20,7 @@ public class SceneTests
         {
             null,
             new("One", () => new GameObject("one").AddComponent<Marker>()),
-            new("Two", () => new GameObject("two")),
+            new("Two", () => _ = new GameObject("two")),
         });
         runtime.Scenes.LoadImmediate(1);
         var keeper = new GameObject("keeper");
