@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
@@ -467,7 +468,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
     }
 
     private static string FirstResearchStart(SaveData data)
-        => data.ReSearchSlots.Count > 0 ? data.ReSearchSlots[0].ResearchStartTime.ToString() : "";
+        => data.ReSearchSlots.Count > 0 ? data.ReSearchSlots[0].ResearchStartTime.ToString(CultureInfo.CurrentCulture) : "";
 
     /// <summary>Drops debris pieces at once, parked at the track point nearest to the cube.</summary>
     public void SpawnDebris(Vector3 cubePosition, Material? debrisMat) => Drops.DropNow(cubePosition, debrisMat);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
@@ -149,7 +150,7 @@ public class ResearchTreeTests
         var price = s.Scene.Hub.DiamodsForTime(left);
         Assert.Equal(11, price);
         Assert.True(button.InstantBtn!.GameObject.ActiveSelf);
-        Assert.Equal(price.ToString(), button.InstantDiamondsTxt!.Value);
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), button.InstantDiamondsTxt!.Value);
         Assert.Equal(s.Scene.Hub.FormatSecondsToHMS(left, false, " "), button.TimerTxt!.Value);
         Assert.True(button.TimerTxt.GameObject.ActiveSelf);
         Assert.Equal(20f / node.RequiredSeconds, button.Fill!.FillAmount, 3);
