@@ -128,13 +128,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Shapes queued by the interface drawn between passes must reach the screen before a clear.
         Rlgl.DrawRenderBatchActive();
-        if (first || camera.ClearFlags == ClearFlags.Color)
+        if (first || camera.ClearMode == ClearMode.Color)
         {
             // The first camera clears whatever its flags: the back buffer holds an old frame.
             Raylib.ClearBackground(ToRaylib(camera.ClearColor));
             return;
         }
-        if (camera.ClearFlags == ClearFlags.DepthOnly)
+        if (camera.ClearMode == ClearMode.DepthOnly)
         {
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();

@@ -57,7 +57,7 @@ public sealed class Animator : Behaviour
         get
         {
             EnsureState();
-            return current is null ? 0f : MathEx.Clamp01(time / current.Length);
+            return current is null ? 0f : Maths.Clamp01(time / current.Length);
         }
     }
 

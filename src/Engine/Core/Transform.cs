@@ -86,15 +86,15 @@ public sealed class Transform : Component
     /// <summary>Rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => MathEx.ToEuler(localRotation);
-        set => LocalRotation = MathEx.Euler(value);
+        get => Maths.ToEuler(localRotation);
+        set => LocalRotation = Maths.Euler(value);
     }
 
     /// <summary>World-space rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
-        get => MathEx.ToEuler(Rotation);
-        set => Rotation = MathEx.Euler(value);
+        get => Maths.ToEuler(Rotation);
+        set => Rotation = Maths.Euler(value);
     }
 
     /// <summary>World-space position.</summary>
@@ -145,14 +145,14 @@ public sealed class Transform : Component
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = MathEx.FromToRotation(Vector3.UnitZ, value);
+        set => Rotation = Maths.FromToRotation(Vector3.UnitZ, value);
     }
 
     /// <summary>World-space up (+Y) direction.</summary>
     public Vector3 Up
     {
         get => Vector3.Transform(Vector3.UnitY, Rotation);
-        set => Rotation = MathEx.FromToRotation(Vector3.UnitY, value);
+        set => Rotation = Maths.FromToRotation(Vector3.UnitY, value);
     }
 
     /// <summary>World-space right (+X) direction.</summary>
@@ -230,7 +230,7 @@ public sealed class Transform : Component
     {
         if (axis.LengthSquared() < 1e-12f)
             return;
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathEx.Deg2Rad) * Rotation;
+        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Maths.Deg2Rad) * Rotation;
     }
 
     /// <summary>Turns so that forward points at a world position.</summary>
@@ -239,7 +239,7 @@ public sealed class Transform : Component
         var dir = target - Position;
         if (dir.LengthSquared() < 1e-12f)
             return;
-        Rotation = MathEx.LookRotation(dir, up ?? Vector3.UnitY);
+        Rotation = Maths.LookRotation(dir, up ?? Vector3.UnitY);
     }
 
     /// <summary>Finds a direct child by name.</summary>

@@ -231,7 +231,7 @@ public sealed class ParticleSystem : Behaviour
         if (ConeAngle >= 180f)
             return OnUnitSphere();
         // Uniform over the cap of the cone around `up`.
-        var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathEx.Deg2Rad);
+        var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Maths.Deg2Rad);
         var cos = 1f - NextFloat() * (1f - cosMax);
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         var phi = NextFloat() * 2f * MathF.PI;

@@ -175,7 +175,7 @@ public sealed class MiningGameManager : Behaviour
             return;
         }
         // A count stops at the int range instead of wrapping to the other sign.
-        ResourceCount[index] = MathEx.SaturatingAdd(ResourceCount[index], amount);
+        ResourceCount[index] = Maths.SaturatingAdd(ResourceCount[index], amount);
     }
 
     /// <summary>The planet is cleared: the completion panel opens and the game end is reported.</summary>

@@ -158,7 +158,7 @@ public sealed class SpawnCubesOnSphere : Behaviour
                 spawnedCubes.Add(cube);
                 list.Add(cube);
                 circleHint[cube] = k;
-                cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, SurfaceNormal(cube.Transform.Position));
+                cube.Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, SurfaceNormal(cube.Transform.Position));
 
                 var quota = (int)MathF.Floor(volume * cubeVolumes[template]);
                 if (run + 1 < quota)
@@ -483,5 +483,5 @@ public sealed class SpawnCubesOnSphere : Behaviour
     /// <summary>Starts a delayed drop as a routine of the cube field, so it outlives the cube.</summary>
     public void StartSpawnDebrisWithDelay(Vector3 position, Material? debrisMat, float delay) => Drops.DropLater(position, debrisMat, delay);
 
-    private Vector3 SurfaceNormal(Vector3 position) => MathEx.SafeNormalize(position - sphereCenter!.Position);
+    private Vector3 SurfaceNormal(Vector3 position) => Maths.SafeNormalize(position - sphereCenter!.Position);
 }

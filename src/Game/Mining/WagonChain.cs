@@ -42,10 +42,10 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
         if (hub is null)
             return;
         // The stored counters stop at their maximum instead of wrapping.
-        hub.TotalBogeysSpawned = MathEx.SaturatingAdd(hub.TotalBogeysSpawned, 1);
+        hub.TotalBogeysSpawned = Maths.SaturatingAdd(hub.TotalBogeysSpawned, 1);
         if (hub.TotalBogeysSpawned >= hub.BogeysNeededToLevelUp)
         {
-            hub.CurrentBogeyLevelToSpawn = MathEx.SaturatingAdd(hub.CurrentBogeyLevelToSpawn, 1);
+            hub.CurrentBogeyLevelToSpawn = Maths.SaturatingAdd(hub.CurrentBogeyLevelToSpawn, 1);
             hub.TotalBogeysSpawned = 0;
         }
         if (hub.TutorialDone && ObjectivesPanel.instance is { CurrentObjective: AllObjectives.ADD_A_WAGON } objectives)
@@ -82,7 +82,7 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
             return;
         var kept = Bogeys[index];
         var shrunk = Bogeys[index + 1];
-        var level = MathEx.SaturatingAdd(kept.level, 1);
+        var level = Maths.SaturatingAdd(kept.level, 1);
         kept.level = level;
 
         var hub = MiningGameManager.instance;
@@ -99,7 +99,7 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
     {
         AudioManager.instance?.PlayOneShot(AudioClipNames.MergeUpSound);
         hub.DamageUpPanel?.SetActive(true);
-        hub.CurrentMaxBogeyLevel = MathEx.SaturatingAdd(hub.CurrentMaxBogeyLevel, 1);
+        hub.CurrentMaxBogeyLevel = Maths.SaturatingAdd(hub.CurrentMaxBogeyLevel, 1);
         var previous = level - 1;
         if (hub.DamageUpLevelTxt is not null)
             hub.DamageUpLevelTxt.Value = "LEVEL " + previous.ToString(CultureInfo.InvariantCulture) + " >> <color=green>" + level.ToString(CultureInfo.InvariantCulture) + "</color>";
@@ -188,7 +188,7 @@ internal sealed class WagonChain(FollowSplineAndRotateSphere train)
             var offset = i < train.bogeyOffsets.Count ? train.bogeyOffsets[i] : train.bogeyOffset;
             var onTrack = track.Project(anchor.Position - anchor.Forward * offset);
             wagon.Transform.Position = onTrack.Position;
-            wagon.Transform.Rotation = MathEx.LookRotation(onTrack.Forward, onTrack.Up);
+            wagon.Transform.Rotation = Maths.LookRotation(onTrack.Forward, onTrack.Up);
         }
     }
 }

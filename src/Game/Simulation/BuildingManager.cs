@@ -181,9 +181,9 @@ public sealed class BuildingManager : Behaviour
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << BuildingLayer))
             return;
         var centre = planet.Transform.Position;
-        var d = MathEx.SafeNormalize(hit.Point - centre);
+        var d = Maths.SafeNormalize(hit.Point - centre);
         previewBuilding.Transform.Position = centre + d * planet.sphereRadius;
-        previewBuilding.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, d);
+        previewBuilding.Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, d);
 
         var angle = PlacementRules.AngleDegrees(d, CountingAxis(planet));
         var circle = PlacementRules.CircleAt(angle, planet.totalCircles);
@@ -302,7 +302,7 @@ public sealed class BuildingManager : Behaviour
         var index = (int)buildingType;
         while (BuildingSpawnLevels.Count <= index)
             BuildingSpawnLevels.Add(0);
-        BuildingSpawnLevels[index] = MathEx.SaturatingAdd(BuildingSpawnLevels[index], 1);
+        BuildingSpawnLevels[index] = Maths.SaturatingAdd(BuildingSpawnLevels[index], 1);
         SetUIData();
     }
 

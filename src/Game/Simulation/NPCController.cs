@@ -70,7 +70,7 @@ public sealed class NPCController : Behaviour
     {
         CurrentEnergy = Manager?.MaxEnergy ?? 0f;
         if (NpcRenderer is not null)
-            NpcRenderer.Transform.LocalRotation = MathEx.Euler(0f, Rng.Range(0, 360), 0f);
+            NpcRenderer.Transform.LocalRotation = Maths.Euler(0f, Rng.Range(0, 360), 0f);
         currentFloatOffset = 0f;
         OriginalFloatOffset = floatOffset;
         FillCircleImageCanvas?.SetActive(false);
@@ -80,7 +80,7 @@ public sealed class NPCController : Behaviour
     {
         HandleState();
         SetNpcStateext();
-        currentFloatOffset += (floatOffset - currentFloatOffset) * MathEx.Clamp01(FloatOffsetLerpSmooth * Time.DeltaTime);
+        currentFloatOffset += (floatOffset - currentFloatOffset) * Maths.Clamp01(FloatOffsetLerpSmooth * Time.DeltaTime);
         AlignToSphereSurface();
         if (FillBarImage is not null && Manager is { } manager)
             FillBarImage.FillAmount = CurrentEnergy / manager.MaxEnergy;
@@ -166,9 +166,9 @@ public sealed class NPCController : Behaviour
         var height = field.sphereRadius + currentFloatOffset;
         var from = Direction(Transform.Position - centre);
         var to = Direction(targetPosition - centre);
-        var angle = MathEx.Angle(from, to) * MathEx.Deg2Rad;
-        var t = angle == 0f ? 1f : MathEx.Clamp01(Speed * Time.DeltaTime / (angle * height));
-        Transform.Position = centre + Direction(MathEx.Slerp(from, to, t)) * height;
+        var angle = Maths.Angle(from, to) * Maths.Deg2Rad;
+        var t = angle == 0f ? 1f : Maths.Clamp01(Speed * Time.DeltaTime / (angle * height));
+        Transform.Position = centre + Direction(Maths.Slerp(from, to, t)) * height;
         if (Vector3.Distance(Transform.Position, targetPosition) < ArrivalDistance)
             OnReachTarget();
     }
@@ -383,7 +383,7 @@ public sealed class NPCController : Behaviour
             if (f.Elapsed < f.SmoothTime)
             {
                 f.Elapsed += dt;
-                f.Cube.Transform.Position = MathEx.SmoothDamp(f.Cube.Transform.Position, f.Target.Position - f.Offset, ref f.Velocity, f.SmoothTime, dt);
+                f.Cube.Transform.Position = Maths.SmoothDamp(f.Cube.Transform.Position, f.Target.Position - f.Offset, ref f.Velocity, f.SmoothTime, dt);
                 flights[i] = f;
                 continue;
             }
@@ -408,7 +408,7 @@ public sealed class NPCController : Behaviour
     {
         if (Field is not { } field)
             return;
-        Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, Direction(Transform.Position - field.Transform.Position));
+        Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, Direction(Transform.Position - field.Transform.Position));
     }
 
     private void SetNpcStateext()

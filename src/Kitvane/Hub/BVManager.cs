@@ -75,7 +75,7 @@ public sealed partial class BVManager : BaseManager
         }
         else
         {
-            var launches = MathEx.SaturatingAdd(dataManager.GetPlayerLaunchCount(), 1);
+            var launches = Maths.SaturatingAdd(dataManager.GetPlayerLaunchCount(), 1);
             dataManager.SetPlayerLaunchCount(launches);
             if (launches == LaunchEventCount && mmpManager is { } mmp)
                 mmp.OnMmpsInit += () => mmp.SendEvent(LaunchEvent);
@@ -106,7 +106,7 @@ public sealed partial class BVManager : BaseManager
         if (dataManager is null)
             Debug.LogWarning("[Kitvane] BVManager : no data manager, the game is not counted.");
         else
-            dataManager.SetPlayerGameCount(MathEx.SaturatingAdd(dataManager.GetPlayerGameCount(), 1));
+            dataManager.SetPlayerGameCount(Maths.SaturatingAdd(dataManager.GetPlayerGameCount(), 1));
         _currentLevel = level;
     }
 

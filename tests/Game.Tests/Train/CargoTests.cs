@@ -205,7 +205,7 @@ public class CargoTests
 
         // The train object's own forward decides the sideways part: nx = 0.6. Away from the
         // depot, so letting go keeps the cargo.
-        train.Transform.Rotation = MathEx.LookRotation(new Vector3(0.6f, 0f, 0.8f), Vector3.UnitY);
+        train.Transform.Rotation = Maths.LookRotation(new Vector3(0.6f, 0f, 0.8f), Vector3.UnitY);
         planet.PutDepotOutOfReach();
         planet.Press();
         planet.Host.RunSeconds(3f);

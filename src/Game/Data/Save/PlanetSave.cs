@@ -77,7 +77,7 @@ public static class PlanetSave
             data.CurrentSpeedLevel = data.CurrentCapacityLevel = data.CurrentMaxBogeyLevel = data.TotalDestroyedCubes = 0;
         }
         data.ZoomingOut = field.zoomingOut;
-        data.PlanetRotation = MathEx.ToEuler(field.Transform.Rotation);
+        data.PlanetRotation = Maths.ToEuler(field.Transform.Rotation);
         data.UnlockedPlanets = 0;
         if (ObjectivesPanel.instance is { } objectives)
         {
@@ -106,7 +106,7 @@ public static class PlanetSave
     /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, research, the base, objectives.</summary>
     public static void Apply(SpawnCubesOnSphere field, SaveData data)
     {
-        field.Transform.Rotation = MathEx.Euler(data.PlanetRotation);
+        field.Transform.Rotation = Maths.Euler(data.PlanetRotation);
         field.CurrentCircle = data.currentCircle;
         field.skipCircles = data.skipCircles;
         RestoreRings(field, data);
@@ -203,7 +203,7 @@ public static class PlanetSave
                 cube.SetActive(false);
                 continue;
             }
-            cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, MathEx.SafeNormalize(cube.Transform.Position - centre));
+            cube.Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, Maths.SafeNormalize(cube.Transform.Position - centre));
             field.AddToCircle(k, cube);
         }
         var positions = Math.Min(data.cubePositions.Count, cubes.Count);
