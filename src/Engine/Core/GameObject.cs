@@ -7,10 +7,10 @@ namespace PlanetRail.Engine;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new();
-    internal bool activeSelf = true;
-    internal bool activeInHierarchy;
-    internal Scene? scene;
+    internal readonly List<Component> componentList = new();
+    internal bool selfActive = true;
+    internal bool hierarchyActive;
+    internal Scene? ownerScene;
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -30,13 +30,13 @@ public sealed class GameObject : EngineObject
     public bool IsTemplate => isTemplate;
 
     /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => selfActive;
 
     /// <summary>Active itself and all its parents.</summary>
-    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool ActiveInHierarchy => hierarchyActive;
 
     /// <summary>The scene the object lives in (null for a template).</summary>
-    public Scene? Scene => scene;
+    public Scene? Scene => ownerScene;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, template: false)
@@ -49,10 +49,10 @@ public sealed class GameObject : EngineObject
         isTemplate = template;
         Transform = new Transform();
         Transform.Attach(this);
-        components.Add(Transform);
+        componentList.Add(Transform);
         if (!template)
         {
-            activeInHierarchy = true;
+            hierarchyActive = true;
             Runtime.Current.Scenes.Adopt(this);
         }
     }
@@ -66,7 +66,7 @@ public sealed class GameObject : EngineObject
     internal void MakeLive() => isTemplate = false;
 
     /// <summary>The components, the transform first.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => componentList;
 
     /// <summary>Adds a component; on an active object it is awoken and enabled at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponentInstance(new T());
@@ -74,7 +74,7 @@ public sealed class GameObject : EngineObject
     internal Component AddComponentInstance(Component c)
     {
         c.Attach(this);
-        components.Add(c);
+        componentList.Add(c);
         if (!IsTemplate && c is Behaviour b)
             Runtime.Current.Lifecycle.OnAdded(b);
         return c;
@@ -83,7 +83,7 @@ public sealed class GameObject : EngineObject
     /// <summary>First component assignable to T, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (!c.destroyed && c is T t)
                 return t;
@@ -102,7 +102,7 @@ public sealed class GameObject : EngineObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (!c.destroyed && c is T t)
                 list.Add(t);
@@ -113,12 +113,12 @@ public sealed class GameObject : EngineObject
     /// <summary>Component on this object or, depth first, on a descendant.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && !IsTemplate)
+        if (!includeInactive && !hierarchyActive && !IsTemplate)
             return null;
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.children)
+        foreach (var child in Transform.childList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -136,14 +136,14 @@ public sealed class GameObject : EngineObject
 
         static void Collect(GameObject go, List<T> into, bool inactive)
         {
-            if (!inactive && !go.activeInHierarchy && !go.IsTemplate)
+            if (!inactive && !go.hierarchyActive && !go.IsTemplate)
                 return;
-            foreach (var c in go.components)
+            foreach (var c in go.componentList)
             {
                 if (!c.destroyed && c is T t)
                     into.Add(t);
             }
-            foreach (var child in go.Transform.children)
+            foreach (var child in go.Transform.childList)
                 Collect(child.GameObject, into, inactive);
         }
     }
@@ -163,9 +163,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Shows or hides the object; children follow through the hierarchy.</summary>
     public void SetActive(bool value)
     {
-        if (activeSelf == value)
+        if (selfActive == value)
             return;
-        activeSelf = value;
+        selfActive = value;
         if (!IsTemplate)
             Runtime.Current.Lifecycle.RefreshHierarchy(this);
     }

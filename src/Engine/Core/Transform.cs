@@ -8,7 +8,7 @@ namespace PlanetRail.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    internal readonly List<Transform> children = new();
+    internal readonly List<Transform> childList = new();
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -25,23 +25,23 @@ public sealed class Transform : Component
     public Transform? Parent => parent;
 
     /// <summary>Number of children.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => childList.Count;
 
     /// <summary>Child at an index, in the order they were attached.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => childList[index];
 
     /// <summary>The children in order.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => childList;
 
     /// <summary>Place among the parent's children (0 first, drawn first); 0 at the root.</summary>
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent?.childList.IndexOf(this) ?? 0;
 
     /// <summary>Moves this transform to a place among its parent's children, clamped to the list; nothing at the root.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent is null)
             return;
-        var list = parent.children;
+        var list = parent.childList;
         var at = Math.Clamp(index, 0, list.Count - 1);
         var from = list.IndexOf(this);
         if (from == at)
@@ -180,9 +180,9 @@ public sealed class Transform : Component
         var scale = LossyScale;
         var go = GameObject;
         var wasRoot = parent is null;
-        parent?.children.Remove(this);
+        parent?.childList.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.childList.Add(this);
         if (worldPositionStays)
         {
             if (newParent is null)
@@ -245,7 +245,7 @@ public sealed class Transform : Component
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {
-        foreach (var c in children)
+        foreach (var c in childList)
         {
             if (c.GameObject.Name == name)
                 return c;
@@ -271,7 +271,7 @@ public sealed class Transform : Component
         if (dirty)
             return;
         dirty = true;
-        foreach (var c in children)
+        foreach (var c in childList)
             c.MarkDirty();
     }
 
@@ -304,13 +304,13 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        childList.Add(child);
         child.MarkDirty();
     }
 
     internal void DetachFromParentRaw()
     {
-        parent?.children.Remove(this);
+        parent?.childList.Remove(this);
         parent = null;
         MarkDirty();
     }
