@@ -9,7 +9,7 @@ namespace PlanetRail.Bench;
 /// frame as the baseline. The Allocated column shows the bytes a frame leaves for the collector.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public class FrameBenchmarks : IDisposable
 {
     private HeadlessHost empty = null!;
     private HeadlessHost planet = null!;
@@ -26,10 +26,11 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         planet.Dispose();
         empty.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Baseline = true)]

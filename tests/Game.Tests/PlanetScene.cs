@@ -40,6 +40,11 @@ internal sealed class PlanetScene : IDisposable
     /// <param name="pastLanding">Runs on until the fresh planet's landing has let the train go and the loading panel is gone.</param>
     /// <param name="inBuildMode">Past the landing, switches to build mode with the mode button.</param>
     /// <param name="firstFrame">Runs the scene's first frame (the planet's start-up, the first wagon); false leaves the scene just built.</param>
+    /// <param name="open">Opens planet 1 at once; false leaves it to <see cref="Open"/>.</param>
+    /// <param name="dataPath">The host's data folder; null for a temporary one of its own.</param>
+    /// <param name="seed">The seed of the host's random source.</param>
+    /// <param name="width">The screen's width in pixels.</param>
+    /// <param name="height">The screen's height in pixels.</param>
     public PlanetScene(bool tutorialDone = true, bool pastLanding = false, bool inBuildMode = false, bool firstFrame = true, bool open = true,
         string? dataPath = null, int seed = DefaultSeed, int width = DefaultWidth, int height = DefaultHeight)
         : this(new HeadlessHost(dataPath, seed, width, height), ownsHost: true, tutorialDone, pastLanding, inBuildMode, firstFrame)

@@ -1,4 +1,3 @@
-using Brenvik.Kitvane;
 using PlanetRail.Engine;
 
 namespace Kitvane.Tests;

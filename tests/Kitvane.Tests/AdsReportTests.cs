@@ -23,7 +23,7 @@ public class AdsReportTests
         ads.ShowInterstitialNow();
 
         Assert.Equal(before + 1, PlayerPrefs.GetInt("INTERSTITIALS_NB1"));
-        Assert.Equal(sent is null ? [] : [sent], ads.Hub.SentEvents().Where(e => e.EndsWith("_watched")));
+        Assert.Equal(sent is null ? [] : [sent], ads.Hub.SentEvents().Where(e => e.EndsWith("_watched", StringComparison.Ordinal)));
         if (sent is not null)
             Assert.Equal(1, PlayerPrefs.GetInt("MMP_EVENT_" + sent + "1"));
     }
@@ -39,7 +39,7 @@ public class AdsReportTests
         ads.Ads.ShowRewarded(null);
 
         Assert.Equal(before + 1, PlayerPrefs.GetInt("REWARDEDS_NB1"));
-        Assert.Equal(sent is null ? [] : [sent], ads.Hub.SentEvents().Where(e => e.EndsWith("_watched")));
+        Assert.Equal(sent is null ? [] : [sent], ads.Hub.SentEvents().Where(e => e.EndsWith("_watched", StringComparison.Ordinal)));
         Assert.Equal(0, PlayerPrefs.GetInt("INTERSTITIALS_NB1"));
     }
 

@@ -5,6 +5,14 @@ namespace Kitvane.Tests;
 
 public class AdsStartupTests
 {
+    private static readonly string[] StartLines =
+    {
+        "[Kitvane][Mediation] consent granted",
+        "[Kitvane][Mediation] initialized",
+        "[Kitvane][Ads] SDK initialized",
+        "[Kitvane][MMP] initialized",
+    };
+
     private const string NotInit = "[Kitvane][CONFIG][Ads] not init";
 
     [Fact]
@@ -25,13 +33,7 @@ public class AdsStartupTests
         Assert.Null(ads.Mediation.ConsentDialog);
         Assert.Equal(1, PlayerPrefs.GetInt(LocalMediationSdk.ConsentKey, -1));
         var log = ads.Host.Log.Select(e => e.Message).ToList();
-        var order = new[]
-        {
-            "[Kitvane][Mediation] consent granted",
-            "[Kitvane][Mediation] initialized",
-            "[Kitvane][Ads] SDK initialized",
-            "[Kitvane][MMP] initialized",
-        }.Select(line => log.IndexOf(line)).ToList();
+        var order = StartLines.Select(line => log.IndexOf(line)).ToList();
         Assert.DoesNotContain(-1, order);
         Assert.Equal(order.Order(), order);
         Assert.True(ads.Ads.iBanner.GameObject.ActiveInHierarchy);

@@ -63,7 +63,7 @@ public class AttributesTests
 
         BVConfig.LogWarning("[Ads] not init");
 
-        var line = host.Log.Last();
+        var line = host.Log[^1];
         Assert.Equal((LogLevel.Warning, "[Kitvane][CONFIG][Ads] not init"), (line.Level, line.Message));
     }
 

@@ -1,4 +1,3 @@
-using Brenvik.Kitvane;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 

@@ -33,8 +33,8 @@ public class HubTests
     {
         using var host = new HeadlessHost();
         host.Runtime.Scenes.SetBuildList([
-            new SceneEntry("Menu", () => new GameObject("Menu thing")),
-            new SceneEntry("Planet", () => new GameObject("Planet thing")),
+            new SceneEntry("Menu", () => _ = new GameObject("Menu thing")),
+            new SceneEntry("Planet", () => _ = new GameObject("Planet thing")),
         ]);
         var hub = TestHub.Create();
         host.Runtime.Scenes.LoadImmediate(0);

@@ -74,7 +74,7 @@ internal sealed class GamePlayer : IDisposable
     public static Button? Find(GameObject? root, string name)
         => root?.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == name && b.GameObject.ActiveInHierarchy);
 
-    public int Coins => Hub?.CountOf(Data.ResourceType.Coins) ?? 0;
+    public static int Coins => Hub?.CountOf(Data.ResourceType.Coins) ?? 0;
 
     public void Dispose() => Host.Dispose();
 }

@@ -54,7 +54,7 @@ internal sealed class ObjectiveFollower
         }
         var (coins, energy) = Needs(hub, objective);
         shopper.Reserve = coins;
-        if (player.Seconds - triedAt < RetrySeconds || player.Coins < coins || hub.CountOf(ResourceType.Energy) < energy || coins == 0 && energy == 0)
+        if (player.Seconds - triedAt < RetrySeconds || GamePlayer.Coins < coins || hub.CountOf(ResourceType.Energy) < energy || coins == 0 && energy == 0)
             return;
         triedAt = player.Seconds;
         Act(hub, objective);

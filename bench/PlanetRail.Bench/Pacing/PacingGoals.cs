@@ -1,3 +1,4 @@
+using System.Globalization;
 using PlanetRail.Data;
 
 namespace PlanetRail.Bench.Pacing;
@@ -39,7 +40,7 @@ internal sealed class PacingGoals
         }
         var chain = follower.FirstOrDefault(p => p.Planet == 1);
         Judge("the objectives player ends the chain on planet 1 before it is cleared",
-            chain?.ChainDoneMinute is { } d ? $"chain {d - chain.StartMinute:F1}, clear {(chain.ClearMinute - chain.StartMinute)?.ToString("F1") ?? "never"}" : "chain not ended",
+            chain?.ChainDoneMinute is { } d ? $"chain {d - chain.StartMinute:F1}, clear {(chain.ClearMinute - chain.StartMinute)?.ToString("F1", CultureInfo.CurrentCulture) ?? "never"}" : "chain not ended",
             chain?.ChainDoneMinute is { } end && (chain.ClearMinute is null || end <= chain.ClearMinute));
     }
 

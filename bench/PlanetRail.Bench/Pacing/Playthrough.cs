@@ -62,7 +62,7 @@ internal sealed class Playthrough
                 if (log.ClearMinute is null)
                 {
                     log.ClearMinute = player.Minutes;
-                    log.CoinsAtClear = player.Coins;
+                    log.CoinsAtClear = GamePlayer.Coins;
                     log.CheapestOfferAtClear = CheapestOffer(hub);
                     shopper!.Close();
                 }
@@ -78,7 +78,7 @@ internal sealed class Playthrough
             if (player.Minutes - log.StartMinute > giveUpMinutes)
                 return;
             if (player.Minutes - log.StartMinute >= log.Minutes.Count + 1)
-                log.Sample(hub, player.Coins);
+                log.Sample(hub, GamePlayer.Coins);
             if (player.Seconds >= nextDecision)
             {
                 nextDecision = player.Seconds + DecisionSeconds;

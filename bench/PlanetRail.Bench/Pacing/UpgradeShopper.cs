@@ -36,7 +36,7 @@ internal sealed class UpgradeShopper
     // The cheapest affordable upgrade; true when a click bought it.
     private bool BuyOne(MiningGameManager hub)
     {
-        var coins = player.Coins;
+        var coins = GamePlayer.Coins;
         UpgradeButton? cheapest = null;
         foreach (var button in hub.allUpgradeButtons)
         {

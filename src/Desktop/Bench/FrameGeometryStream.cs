@@ -58,7 +58,7 @@ internal static class FrameGeometryStream
             w.Write(geometry.Indices[i]);
     }
 
-    /// <summary>Reads what <see cref="Write"/> wrote into an empty <paramref name="geometry"/>; false with a reason for anything else.</summary>
+    /// <summary>Reads what <see cref="Write(Stream, FrameGeometry, int, int)"/> wrote into an empty <paramref name="geometry"/>; false with a reason for anything else.</summary>
     public static bool TryRead(Stream stream, FrameGeometry geometry, out int width, out int height, out string error)
     {
         width = height = 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using EngineColor = PlanetRail.Engine.Color;
 using GpuMesh = Raylib_cs.Mesh;
 

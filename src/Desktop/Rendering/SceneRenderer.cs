@@ -4,8 +4,6 @@ using PlanetRail.Engine;
 using Raylib_cs;
 using EngineCamera = PlanetRail.Engine.Camera;
 using EngineColor = PlanetRail.Engine.Color;
-using EngineMaterial = PlanetRail.Engine.Material;
-using EngineMesh = PlanetRail.Engine.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
 using RlColor = Raylib_cs.Color;
 
@@ -130,13 +128,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Shapes queued by the interface drawn between passes must reach the screen before a clear.
         Rlgl.DrawRenderBatchActive();
-        if (first || camera.ClearFlags == ClearFlags.Color)
+        if (first || camera.ClearMode == ClearMode.Color)
         {
             // The first camera clears whatever its flags: the back buffer holds an old frame.
             Raylib.ClearBackground(ToRaylib(camera.ClearColor));
             return;
         }
-        if (camera.ClearFlags == ClearFlags.DepthOnly)
+        if (camera.ClearMode == ClearMode.DepthOnly)
         {
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();

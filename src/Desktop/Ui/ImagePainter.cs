@@ -50,7 +50,7 @@ internal sealed class ImagePainter : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawRadial(Image image, Rectangle rect, PlanetRail.Engine.Color color, float fill)
+    private static void DrawRadial(Image image, Rectangle rect, PlanetRail.Engine.Color color, float fill)
     {
         var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         // Angles grow clockwise on a top-left screen, 0 pointing right.

@@ -12,9 +12,9 @@ public sealed class Animator : Behaviour
     // Each pass of Advance handles at most this many clip ends (a tiny looping clip on a long frame).
     private const int MaxWraps = 16;
 
-    private List<AnimatorState> states = new();
-    private List<AnimatorTransition> transitions = new();
-    private List<string> triggers = new();
+    private readonly List<AnimatorState> states = new();
+    private readonly List<AnimatorTransition> transitions = new();
+    private readonly List<string> triggers = new();
     private AnimatorState? current;
     private float time;
     private int entered;
@@ -57,7 +57,7 @@ public sealed class Animator : Behaviour
         get
         {
             EnsureState();
-            return current is null ? 0f : MathEx.Clamp01(time / current.Length);
+            return current is null ? 0f : Maths.Clamp01(time / current.Length);
         }
     }
 

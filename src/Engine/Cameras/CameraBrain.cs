@@ -29,7 +29,7 @@ public sealed class CameraBrain : Behaviour
             velocity = Vector3.Zero;
             return;
         }
-        var next = MathEx.SmoothDamp(Transform.Position, position, ref velocity, BlendTime, dt, float.PositiveInfinity);
+        var next = Maths.SmoothDamp(Transform.Position, position, ref velocity, BlendTime, dt, float.PositiveInfinity);
         var turn = 1f - MathF.Exp(-dt * 4f / BlendTime);
         Transform.SetPositionAndRotation(next, Quaternion.Slerp(Transform.Rotation, rotation, turn));
     }

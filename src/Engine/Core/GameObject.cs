@@ -10,11 +10,11 @@ namespace PlanetRail.Engine;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new();
-    internal bool activeSelf = true;
-    internal bool activeInHierarchy;
-    internal Scene? scene;
-    internal Runtime runtime;
+    internal readonly List<Component> componentList = new();
+    internal bool selfActive = true;
+    internal bool hierarchyActive;
+    internal Scene? ownerScene;
+    internal Runtime ownerRuntime;
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -34,16 +34,16 @@ public sealed class GameObject : EngineObject
     public bool IsTemplate => isTemplate;
 
     /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => selfActive;
 
     /// <summary>Active itself and all its parents.</summary>
-    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool ActiveInHierarchy => hierarchyActive;
 
     /// <summary>The scene the object lives in (null for a template).</summary>
-    public Scene? Scene => scene;
+    public Scene? Scene => ownerScene;
 
     /// <summary>The runtime the object belongs to.</summary>
-    public Runtime Runtime => runtime;
+    public Runtime Runtime => ownerRuntime;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, template: false)
@@ -54,14 +54,14 @@ public sealed class GameObject : EngineObject
     {
         Name = name;
         isTemplate = template;
-        runtime = Runtime.Current;
+        ownerRuntime = Runtime.Current;
         Transform = new Transform();
         Transform.Attach(this);
-        components.Add(Transform);
+        componentList.Add(Transform);
         if (!template)
         {
-            activeInHierarchy = true;
-            runtime.Scenes.Adopt(this);
+            hierarchyActive = true;
+            ownerRuntime.Scenes.Adopt(this);
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class GameObject : EngineObject
     internal void MakeLive() => isTemplate = false;
 
     /// <summary>The components, the transform first.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => componentList;
 
     /// <summary>Adds a component; on an active object it is awoken and enabled at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponentInstance(new T());
@@ -82,16 +82,16 @@ public sealed class GameObject : EngineObject
     internal Component AddComponentInstance(Component c)
     {
         c.Attach(this);
-        components.Add(c);
+        componentList.Add(c);
         if (!IsTemplate && c is Behaviour b)
-            runtime.Lifecycle.OnAdded(b);
+            ownerRuntime.Lifecycle.OnAdded(b);
         return c;
     }
 
     /// <summary>First component assignable to T, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (!c.destroyed && c is T t)
                 return t;
@@ -110,7 +110,7 @@ public sealed class GameObject : EngineObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (!c.destroyed && c is T t)
                 list.Add(t);
@@ -121,12 +121,12 @@ public sealed class GameObject : EngineObject
     /// <summary>Component on this object or, depth first, on a descendant.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && !IsTemplate)
+        if (!includeInactive && !hierarchyActive && !IsTemplate)
             return null;
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.children)
+        foreach (var child in Transform.childList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -144,14 +144,14 @@ public sealed class GameObject : EngineObject
 
         static void Collect(GameObject go, List<T> into, bool inactive)
         {
-            if (!inactive && !go.activeInHierarchy && !go.IsTemplate)
+            if (!inactive && !go.hierarchyActive && !go.IsTemplate)
                 return;
-            foreach (var c in go.components)
+            foreach (var c in go.componentList)
             {
                 if (!c.destroyed && c is T t)
                     into.Add(t);
             }
-            foreach (var child in go.Transform.children)
+            foreach (var child in go.Transform.childList)
                 Collect(child.GameObject, into, inactive);
         }
     }
@@ -171,11 +171,11 @@ public sealed class GameObject : EngineObject
     /// <summary>Shows or hides the object; children follow through the hierarchy.</summary>
     public void SetActive(bool value)
     {
-        if (activeSelf == value)
+        if (selfActive == value)
             return;
-        activeSelf = value;
+        selfActive = value;
         if (!IsTemplate)
-            runtime.Lifecycle.RefreshHierarchy(this);
+            ownerRuntime.Lifecycle.RefreshHierarchy(this);
     }
 
     /// <inheritdoc />

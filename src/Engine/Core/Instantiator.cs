@@ -64,7 +64,7 @@ internal static class Instantiator
         foreach (var (_, copy) in copies)
         {
             if (copy is not Transform)
-                copy.GameObject.components.Add(copy);
+                copy.GameObject.componentList.Add(copy);
         }
         return root;
     }
@@ -74,12 +74,12 @@ internal static class Instantiator
         var copy = GameObject.CreateCopyShell(original.Name, template: true);
         copy.Tag = original.Tag;
         copy.Layer = original.Layer;
-        copy.activeSelf = original.activeSelf;
-        copy.activeInHierarchy = false;
+        copy.selfActive = original.selfActive;
+        copy.hierarchyActive = false;
         copy.Transform.CopyLocalFrom(original.Transform);
         map[original] = copy;
         map[original.Transform] = copy.Transform;
-        foreach (var c in original.components)
+        foreach (var c in original.componentList)
         {
             if (c is Transform || c.destroyed)
                 continue;
@@ -88,7 +88,7 @@ internal static class Instantiator
             map[c] = cc;
             copies.Add((c, cc));
         }
-        foreach (var child in original.Transform.children)
+        foreach (var child in original.Transform.childList)
         {
             if (child.GameObject.destroyed)
                 continue;
@@ -103,8 +103,8 @@ internal static class Instantiator
         go.MakeLive();
         scenes.Adopt(go);
         if (parent is not null && parent.GameObject.Scene is { } s)
-            go.scene = s;
-        foreach (var child in go.Transform.children)
+            go.ownerScene = s;
+        foreach (var child in go.Transform.childList)
             AdoptTree(child.GameObject, scenes, parent);
     }
 

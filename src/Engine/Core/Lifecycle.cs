@@ -26,7 +26,7 @@ public sealed class Lifecycle
 
     internal void OnAdded(Behaviour b)
     {
-        if (b.GameObject.activeInHierarchy)
+        if (b.GameObject.hierarchyActive)
             Activate(b);
     }
 
@@ -35,7 +35,7 @@ public sealed class Lifecycle
         var go = b.GameObject;
         if (go.IsTemplate || b.destroyed || !b.awoken)
             return;
-        if (b.Enabled && go.activeInHierarchy)
+        if (b.Enabled && go.hierarchyActive)
         {
             if (!b.enableCalled)
             {
@@ -56,11 +56,11 @@ public sealed class Lifecycle
         if (go.destroyed)
             return;
         var parent = go.Transform.Parent;
-        var active = go.activeSelf && (parent is null || parent.GameObject.activeInHierarchy);
-        if (active == go.activeInHierarchy)
+        var active = go.selfActive && (parent is null || parent.GameObject.hierarchyActive);
+        if (active == go.hierarchyActive)
             return;
-        go.activeInHierarchy = active;
-        var comps = go.components;
+        go.hierarchyActive = active;
+        var comps = go.componentList;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed)
@@ -77,10 +77,10 @@ public sealed class Lifecycle
                     Call(b, static x => x.OnDisable());
                 }
                 // Routines stop with their object, whether or not the component was enabled.
-                runtime.Coroutines.StopOwnedBy(b);
+                CoroutineScheduler.StopOwnedBy(b);
             }
         }
-        var children = go.Transform.children;
+        var children = go.Transform.childList;
         for (var i = 0; i < children.Count; i++)
             RefreshHierarchy(children[i].GameObject);
     }
@@ -92,7 +92,7 @@ public sealed class Lifecycle
             b.awoken = true;
             Call(b, static x => x.Awake());
         }
-        if (b.destroyed || !b.GameObject.activeInHierarchy)
+        if (b.destroyed || !b.GameObject.hierarchyActive)
             return;
         if (b.Enabled && !b.enableCalled)
         {
@@ -210,7 +210,7 @@ public sealed class Lifecycle
     {
         if (go.destroyed)
             return;
-        var comps = go.components;
+        var comps = go.componentList;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Behaviour b && !b.destroyed && b.enableCalled)
@@ -229,9 +229,9 @@ public sealed class Lifecycle
             MarkDestroyed(c);
         }
         go.destroyed = true;
-        go.activeInHierarchy = false;
+        go.hierarchyActive = false;
         anyDestroyed = true;
-        var children = go.Transform.children;
+        var children = go.Transform.childList;
         for (var i = 0; i < children.Count; i++)
             DestroyTree(children[i].GameObject);
     }
@@ -251,7 +251,7 @@ public sealed class Lifecycle
                 Call(b, static x => x.OnDestroy());
         }
         MarkDestroyed(c);
-        c.GameObject.components.Remove(c);
+        c.GameObject.componentList.Remove(c);
         anyDestroyed = true;
     }
 
@@ -260,7 +260,7 @@ public sealed class Lifecycle
         c.destroyed = true;
         if (c is Behaviour b)
         {
-            runtime.Coroutines.StopOwnedBy(b);
+            CoroutineScheduler.StopOwnedBy(b);
             if (b.claimed)
                 runtime.Services.Release(b);
         }
@@ -273,7 +273,7 @@ public sealed class Lifecycle
         {
             if (go.destroyed)
                 continue;
-            foreach (var c in go.components)
+            foreach (var c in go.componentList)
             {
                 if (c is Behaviour b && !b.destroyed && b.awoken)
                     Call(b, static x => x.OnApplicationQuit());

@@ -57,15 +57,15 @@ public sealed class RuntimeOptions
 public sealed class Runtime
 {
     [ThreadStatic]
-    private static Runtime? current;
+    private static Runtime? ThreadRuntime;
 
     private readonly bool ownsFolder;
 
     /// <summary>The runtime of this thread.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is current on this thread.");
+    public static Runtime Current => ThreadRuntime ?? throw new InvalidOperationException("No engine runtime is current on this thread.");
 
     /// <summary>Whether a runtime is current on this thread.</summary>
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => ThreadRuntime is not null;
 
     /// <summary>
     /// Creates a runtime and makes it current on this thread. Throws <see cref="DataFolderException"/>
@@ -77,7 +77,7 @@ public sealed class Runtime
         // First, so a folder that can't be used leaves no half-made runtime current.
         ownsFolder = options.Folder is null;
         Folder = options.Folder ?? DataFolder.Open(options.DataPath, PrefsStore.FileName);
-        current = this;
+        ThreadRuntime = this;
         Services = new Services();
         Log = new LogBook(options.CaptureLog);
         if (options.LogSink is { } sink)
@@ -148,13 +148,13 @@ public sealed class Runtime
     public bool HasQuit { get; private set; }
 
     /// <summary>Makes this runtime current on the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => ThreadRuntime = this;
 
     /// <summary>
     /// Leaves the calling thread with no current runtime: a worker that built a runtime for
     /// another thread lets go of it, so nothing it runs later reaches that runtime.
     /// </summary>
-    public static void ReleaseCurrent() => current = null;
+    public static void ReleaseCurrent() => ThreadRuntime = null;
 
     /// <summary>
     /// Runs one frame: starts, interface events, updates, routines, tweens, late updates,
@@ -162,7 +162,7 @@ public sealed class Runtime
     /// </summary>
     public void Step(float unscaledDelta)
     {
-        current = this;
+        ThreadRuntime = this;
         Time.Advance(unscaledDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Lifecycle.RunStarts();
@@ -184,7 +184,7 @@ public sealed class Runtime
     {
         if (HasQuit)
             return;
-        current = this;
+        ThreadRuntime = this;
         HasQuit = true;
         Lifecycle.BroadcastQuit();
         Scenes.DestroyAll();

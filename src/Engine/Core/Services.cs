@@ -130,8 +130,8 @@ public sealed class Services
 
     private static class SlotNumbers
     {
-        private static int last = -1;
+        private static int Last = -1;
 
-        public static int Next() => Interlocked.Increment(ref last);
+        public static int Next() => Interlocked.Increment(ref Last);
     }
 }

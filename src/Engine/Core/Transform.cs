@@ -8,7 +8,7 @@ namespace PlanetRail.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    internal readonly List<Transform> children = new();
+    internal readonly List<Transform> childList = new();
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -25,23 +25,23 @@ public sealed class Transform : Component
     public Transform? Parent => parent;
 
     /// <summary>Number of children.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => childList.Count;
 
     /// <summary>Child at an index, in the order they were attached.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => childList[index];
 
     /// <summary>The children in order.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => childList;
 
     /// <summary>Place among the parent's children (0 first, drawn first); 0 at the root.</summary>
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent?.childList.IndexOf(this) ?? 0;
 
     /// <summary>Moves this transform to a place among its parent's children, clamped to the list; nothing at the root.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent is null)
             return;
-        var list = parent.children;
+        var list = parent.childList;
         var at = Math.Clamp(index, 0, list.Count - 1);
         var from = list.IndexOf(this);
         if (from == at)
@@ -86,15 +86,15 @@ public sealed class Transform : Component
     /// <summary>Rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => MathEx.ToEuler(localRotation);
-        set => LocalRotation = MathEx.Euler(value);
+        get => Maths.ToEuler(localRotation);
+        set => LocalRotation = Maths.Euler(value);
     }
 
     /// <summary>World-space rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
-        get => MathEx.ToEuler(Rotation);
-        set => Rotation = MathEx.Euler(value);
+        get => Maths.ToEuler(Rotation);
+        set => Rotation = Maths.Euler(value);
     }
 
     /// <summary>World-space position.</summary>
@@ -145,14 +145,14 @@ public sealed class Transform : Component
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = MathEx.FromToRotation(Vector3.UnitZ, value);
+        set => Rotation = Maths.FromToRotation(Vector3.UnitZ, value);
     }
 
     /// <summary>World-space up (+Y) direction.</summary>
     public Vector3 Up
     {
         get => Vector3.Transform(Vector3.UnitY, Rotation);
-        set => Rotation = MathEx.FromToRotation(Vector3.UnitY, value);
+        set => Rotation = Maths.FromToRotation(Vector3.UnitY, value);
     }
 
     /// <summary>World-space right (+X) direction.</summary>
@@ -180,9 +180,9 @@ public sealed class Transform : Component
         var scale = LossyScale;
         var go = GameObject;
         var wasRoot = parent is null;
-        parent?.children.Remove(this);
+        parent?.childList.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.childList.Add(this);
         if (worldPositionStays)
         {
             if (newParent is null)
@@ -230,7 +230,7 @@ public sealed class Transform : Component
     {
         if (axis.LengthSquared() < 1e-12f)
             return;
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathEx.Deg2Rad) * Rotation;
+        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Maths.Deg2Rad) * Rotation;
     }
 
     /// <summary>Turns so that forward points at a world position.</summary>
@@ -239,13 +239,13 @@ public sealed class Transform : Component
         var dir = target - Position;
         if (dir.LengthSquared() < 1e-12f)
             return;
-        Rotation = MathEx.LookRotation(dir, up ?? Vector3.UnitY);
+        Rotation = Maths.LookRotation(dir, up ?? Vector3.UnitY);
     }
 
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {
-        foreach (var c in children)
+        foreach (var c in childList)
         {
             if (c.GameObject.Name == name)
                 return c;
@@ -271,7 +271,7 @@ public sealed class Transform : Component
         if (dirty)
             return;
         dirty = true;
-        foreach (var c in children)
+        foreach (var c in childList)
             c.MarkDirty();
     }
 
@@ -304,13 +304,13 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        childList.Add(child);
         child.MarkDirty();
     }
 
     internal void DetachFromParentRaw()
     {
-        parent?.children.Remove(this);
+        parent?.childList.Remove(this);
         parent = null;
         MarkDirty();
     }

@@ -5,9 +5,9 @@ namespace PlanetRail.Engine;
 /// <summary>One live particle as the host draws it: a small camera-facing square of a colour.</summary>
 public struct Particle
 {
-    internal Vector3 velocity;
+    internal Vector3 velocityNow;
     internal float startSize;
-    internal float age;
+    internal float ageNow;
     internal float lifetime;
 
     /// <summary>World position.</summary>
@@ -20,8 +20,8 @@ public struct Particle
     public Color Color { readonly get; internal set; }
 
     /// <summary>Seconds since it was emitted.</summary>
-    public readonly float Age => age;
+    public readonly float Age => ageNow;
 
     /// <summary>World units per second.</summary>
-    public readonly Vector3 Velocity => velocity;
+    public readonly Vector3 Velocity => velocityNow;
 }

@@ -121,11 +121,11 @@ public sealed class ParticleSystem : Behaviour
         {
             ref var p = ref particles[count++];
             p.Position = origin + InsideUnitSphere() * ShapeRadius;
-            p.velocity = Direction(up) * (StartSpeed * (0.6f + 0.4f * NextFloat()));
+            p.velocityNow = Direction(up) * (StartSpeed * (0.6f + 0.4f * NextFloat()));
             p.startSize = StartSize * (0.8f + 0.4f * NextFloat());
             p.Size = p.startSize;
             p.lifetime = life * (0.75f + 0.25f * NextFloat());
-            p.age = 0f;
+            p.ageNow = 0f;
             p.Color = color;
         }
     }
@@ -165,16 +165,16 @@ public sealed class ParticleSystem : Behaviour
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
-            p.age += dt;
-            if (p.age >= p.lifetime)
+            p.ageNow += dt;
+            if (p.ageNow >= p.lifetime)
             {
                 // Swap the last one in and look at this slot again.
                 particles[i--] = particles[--count];
                 continue;
             }
-            p.velocity = (p.velocity + gravity) * keep;
-            p.Position += p.velocity * dt;
-            var life = p.age / p.lifetime;
+            p.velocityNow = (p.velocityNow + gravity) * keep;
+            p.Position += p.velocityNow * dt;
+            var life = p.ageNow / p.lifetime;
             p.Size = p.startSize * (1f + (endSize - 1f) * life);
             p.Color = color with { A = color.A * MathF.Min(1f, 2f * (1f - life)) };
         }
@@ -231,7 +231,7 @@ public sealed class ParticleSystem : Behaviour
         if (ConeAngle >= 180f)
             return OnUnitSphere();
         // Uniform over the cap of the cone around `up`.
-        var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathEx.Deg2Rad);
+        var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Maths.Deg2Rad);
         var cos = 1f - NextFloat() * (1f - cosMax);
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         var phi = NextFloat() * 2f * MathF.PI;

@@ -63,7 +63,7 @@ public sealed class FloatingText
         var life = age / duration;
         // Eased out: the text leaps up, then drifts.
         position = StartPosition + Vector3.UnitY * (style.Rise * Easing.Evaluate(Ease.OutQuad, life));
-        var fadeStart = MathEx.Clamp01(style.FadeStart);
+        var fadeStart = Maths.Clamp01(style.FadeStart);
         alpha = life <= fadeStart ? 1f : 1f - (life - fadeStart) / Math.Max(1e-4f, 1f - fadeStart);
         scale = style.PopTime > 1e-4f && age < style.PopTime
             ? style.PopScale + (1f - style.PopScale) * Easing.Evaluate(Ease.OutBack, age / style.PopTime)

@@ -125,7 +125,7 @@ public sealed class InputState
         var target = (positive ? 1f : 0f) - (negative ? 1f : 0f);
         if (target != 0f && MathF.Sign(target) != MathF.Sign(value) && value != 0f)
             value = 0f;
-        return MathEx.MoveTowards(value, target, 3f * dt);
+        return Maths.MoveTowards(value, target, 3f * dt);
     }
 
     private bool Held(KeyCode k) => keysNow[(int)k];

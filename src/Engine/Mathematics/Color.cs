@@ -53,7 +53,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Component-wise interpolation, t clamped to [0, 1].</summary>
     public static Color Lerp(Color a, Color b, float t)
     {
-        t = MathEx.Clamp01(t);
+        t = Maths.Clamp01(t);
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 

@@ -15,7 +15,7 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         hit = default;
-        var direction = MathEx.SafeNormalize(ray.Direction);
+        var direction = Maths.SafeNormalize(ray.Direction);
         if (direction == Vector3.Zero || !(maxDistance >= 0f))
             return false;
         var colliders = PhysicsWorld.Current.Colliders;

@@ -41,10 +41,10 @@ public sealed class Camera : Behaviour
     {
         if (!(minHorizontalFieldOfView > 0f) || !(aspect > 0f))
             return fieldOfView;
-        var tanHalfMin = MathF.Tan(minHorizontalFieldOfView * MathEx.Deg2Rad * 0.5f);
-        if (MathF.Tan(fieldOfView * MathEx.Deg2Rad * 0.5f) * aspect >= tanHalfMin)
+        var tanHalfMin = MathF.Tan(minHorizontalFieldOfView * Maths.Deg2Rad * 0.5f);
+        if (MathF.Tan(fieldOfView * Maths.Deg2Rad * 0.5f) * aspect >= tanHalfMin)
             return fieldOfView;
-        return Math.Min(2f * MathF.Atan(tanHalfMin / aspect) / MathEx.Deg2Rad, 179f);
+        return Math.Min(2f * MathF.Atan(tanHalfMin / aspect) / Maths.Deg2Rad, 179f);
     }
 
     /// <summary>Distance of the near clipping plane.</summary>
@@ -77,7 +77,7 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
 
     /// <summary>What the camera clears before drawing (default colour and depth).</summary>
-    public ClearFlags ClearFlags { get; set; } = ClearFlags.Color;
+    public ClearMode ClearMode { get; set; } = ClearMode.Color;
 
     /// <summary>Whether this camera shows objects on a layer (0..31).</summary>
     public bool ShowsLayer(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
@@ -136,7 +136,7 @@ public sealed class Camera : Behaviour
                 0f, 0f, 2f / range, 0f,
                 0f, 0f, -(far + near) / range, 1f);
         }
-        var f = 1f / MathF.Tan(VerticalFieldOfView(aspect) * MathEx.Deg2Rad * 0.5f);
+        var f = 1f / MathF.Tan(VerticalFieldOfView(aspect) * Maths.Deg2Rad * 0.5f);
         var depth = far - near;
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
@@ -185,7 +185,7 @@ public sealed class Camera : Behaviour
         var ndcX = x / Screen.Width * 2f - 1f;
         var ndcY = y / Screen.Height * 2f - 1f;
         // Half the view's height at this depth: fixed for an orthographic view.
-        var half = Orthographic ? orthographicSize : MathF.Tan(VerticalFieldOfView(ScreenAspect) * MathEx.Deg2Rad * 0.5f) * depth;
+        var half = Orthographic ? orthographicSize : MathF.Tan(VerticalFieldOfView(ScreenAspect) * Maths.Deg2Rad * 0.5f) * depth;
         return new Vector3(ndcX * half * ScreenAspect, ndcY * half, depth);
     }
 
@@ -200,7 +200,7 @@ public sealed class Camera : Behaviour
             return height / (2f * orthographicSize);
         if (!(distance > 1e-4f))
             return 0f;
-        return height / (2f * distance * MathF.Tan(VerticalFieldOfView(ScreenAspect) * MathEx.Deg2Rad * 0.5f));
+        return height / (2f * distance * MathF.Tan(VerticalFieldOfView(ScreenAspect) * Maths.Deg2Rad * 0.5f));
     }
 
     // Guards the projection against planes set in the wrong order or at zero.

@@ -95,7 +95,7 @@ public sealed class SceneRegistry
         for (var i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if ((only is null || go.scene == only) && !go.destroyed && go.Transform.Parent is null)
+            if ((only is null || go.ownerScene == only) && !go.destroyed && go.Transform.Parent is null)
                 runtime.Lifecycle.DestroyNow(go);
         }
         runtime.Tweens.KillAll();
@@ -104,8 +104,8 @@ public sealed class SceneRegistry
 
     internal void Adopt(GameObject go)
     {
-        go.runtime = runtime;
-        go.scene = Active;
+        go.ownerRuntime = runtime;
+        go.ownerScene = Active;
         objects.Add(go);
     }
 
@@ -123,16 +123,16 @@ public sealed class SceneRegistry
 
     internal void OnReparented(GameObject go, bool wasRoot, Transform? newParent)
     {
-        if (newParent is not null && newParent.GameObject.scene is { } s && s != go.scene)
+        if (newParent is not null && newParent.GameObject.ownerScene is { } s && s != go.ownerScene)
             SetSceneOfTree(go, s);
-        else if (newParent is null && !wasRoot && go.scene is null)
-            go.scene = Active;
+        else if (newParent is null && !wasRoot && go.ownerScene is null)
+            go.ownerScene = Active;
     }
 
     private static void SetSceneOfTree(GameObject go, Scene scene)
     {
-        go.scene = scene;
-        foreach (var child in go.Transform.children)
+        go.ownerScene = scene;
+        foreach (var child in go.Transform.childList)
             SetSceneOfTree(child.GameObject, scene);
     }
 
@@ -142,7 +142,7 @@ public sealed class SceneRegistry
     {
         foreach (var go in objects)
         {
-            if (go.destroyed || !go.activeInHierarchy)
+            if (go.destroyed || !go.hierarchyActive)
                 continue;
             var c = go.GetComponent<T>();
             if (c is not null)
@@ -157,9 +157,9 @@ public sealed class SceneRegistry
         var list = new List<T>();
         foreach (var go in objects)
         {
-            if (go.destroyed || !go.activeInHierarchy)
+            if (go.destroyed || !go.hierarchyActive)
                 continue;
-            foreach (var c in go.components)
+            foreach (var c in go.componentList)
             {
                 if (!c.destroyed && c is T t)
                     list.Add(t);

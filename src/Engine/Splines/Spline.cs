@@ -148,9 +148,9 @@ public sealed class Spline : Behaviour
             return;
         }
         curve.Locate(percent * curve.Length, out var segment, out var t);
-        var forward = MathEx.SafeNormalize(curve.Tangent(segment, t));
+        var forward = Maths.SafeNormalize(curve.Tangent(segment, t));
         if (forward == Vector3.Zero)
-            forward = MathEx.SafeNormalize(points[curve.NextIndex(segment)].Position - points[segment].Position);
+            forward = Maths.SafeNormalize(points[curve.NextIndex(segment)].Position - points[segment].Position);
         if (forward == Vector3.Zero)
             forward = Vector3.UnitZ;
         sample.Position = WorldPosition(curve.Position(segment, t));
@@ -235,7 +235,7 @@ public sealed class Spline : Behaviour
     {
         if (normal.LengthSquared() < 1e-12f)
             normal = Vector3.UnitY;
-        var up = MathEx.SafeNormalize(normal - Vector3.Dot(normal, forward) * forward);
+        var up = Maths.SafeNormalize(normal - Vector3.Dot(normal, forward) * forward);
         if (up != Vector3.Zero)
             return up;
         // The normal runs along the curve: any perpendicular will do.

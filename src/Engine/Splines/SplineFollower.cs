@@ -57,7 +57,7 @@ public sealed class SplineFollower : Behaviour
             && spline.Transform.Version == placedSplineTransformVersion)
             return;
         var sample = spline.Evaluate(percent);
-        t.SetPositionAndRotation(sample.Position, MathEx.LookRotation(sample.Forward, sample.Up));
+        t.SetPositionAndRotation(sample.Position, Maths.LookRotation(sample.Forward, sample.Up));
         placedOn = spline;
         placedVersion = spline.Version;
         placedPercent = percent;

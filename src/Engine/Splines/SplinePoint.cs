@@ -6,13 +6,13 @@ namespace PlanetRail.Engine;
 public struct SplinePoint
 {
     /// <summary>Where the curve passes.</summary>
-    public Vector3 Position;
+    public Vector3 Position { get; set; }
 
     /// <summary>The up direction the curve leans to here (zero: world up).</summary>
-    public Vector3 Normal;
+    public Vector3 Normal { get; set; }
 
     /// <summary>A free size value carried with the point.</summary>
-    public float Size;
+    public float Size { get; set; }
 
     /// <summary>A point at a position with world up as normal and size 1.</summary>
     public SplinePoint(Vector3 position)

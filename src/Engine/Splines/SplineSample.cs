@@ -6,14 +6,14 @@ namespace PlanetRail.Engine;
 public struct SplineSample
 {
     /// <summary>World position.</summary>
-    public Vector3 Position;
+    public Vector3 Position { get; set; }
 
     /// <summary>Unit up direction, perpendicular to <see cref="Forward"/>.</summary>
-    public Vector3 Up;
+    public Vector3 Up { get; set; }
 
     /// <summary>Unit direction of travel.</summary>
-    public Vector3 Forward;
+    public Vector3 Forward { get; set; }
 
     /// <summary>Fraction of the whole curve's length (0..1) at which the sample lies.</summary>
-    public double Percent;
+    public double Percent { get; set; }
 }

@@ -20,8 +20,9 @@ internal static class FolderSync
             var fd = open(folder, 0);
             if (fd < 0)
                 return;
-            fsync(fd);
-            close(fd);
+            // Best effort: a failed sync or close only leaves the older name.
+            _ = fsync(fd);
+            _ = close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -34,7 +34,8 @@ public static class Json
         }
         // One writer per runtime, pointed at each stream in turn: a save at every stop makes no writer of its own.
         var services = Runtime.Current.Services;
-        var writer = (services.Get<StreamWriterCache>() ?? services.GetOrAdd(() => new StreamWriterCache())).Writer;
+        var writer = services.Get<Utf8JsonWriter>()
+            ?? services.GetOrAdd(() => new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Encoder = Options.Encoder, Indented = false }));
         writer.Reset(stream);
         try
         {
@@ -44,11 +45,6 @@ public static class Json
         {
             writer.Reset(Stream.Null);
         }
-    }
-
-    private sealed class StreamWriterCache
-    {
-        public readonly Utf8JsonWriter Writer = new(Stream.Null, new JsonWriterOptions { Encoder = Options.Encoder, Indented = false });
     }
 
     /// <summary>

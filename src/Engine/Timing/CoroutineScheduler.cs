@@ -43,7 +43,7 @@ public sealed class CoroutineScheduler
             running.RemoveAll(static c => c.IsDone);
     }
 
-    internal void StopOwnedBy(Behaviour owner)
+    internal static void StopOwnedBy(Behaviour owner)
     {
         if (owner.coroutines is null)
             return;

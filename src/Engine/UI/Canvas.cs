@@ -79,7 +79,7 @@ public sealed class Canvas : Behaviour
                 return MathF.Min(area.Width, area.Height) / MathF.Min(reference.X, reference.Y);
             var logW = MathF.Log2(area.Width / reference.X);
             var logH = MathF.Log2(area.Height / reference.Y);
-            var m = MathEx.Clamp01(MatchWidthOrHeight);
+            var m = Maths.Clamp01(MatchWidthOrHeight);
             return MathF.Pow(2f, logW + (logH - logW) * m);
         }
     }

@@ -24,7 +24,7 @@ public sealed class Image : Graphic
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsNaN(value) ? 0f : MathEx.Clamp01(value);
+        set => fillAmount = float.IsNaN(value) ? 0f : Maths.Clamp01(value);
     }
 
     /// <summary>Corner radius in reference pixels of an image without a sprite (0 square).</summary>

@@ -28,7 +28,7 @@ public sealed class ScrollRect : Behaviour
         get => position;
         set
         {
-            position = float.IsNaN(value) ? 0f : MathEx.Clamp01(value);
+            position = float.IsNaN(value) ? 0f : Maths.Clamp01(value);
             Apply();
         }
     }

@@ -35,7 +35,7 @@ internal static class BuildingModels
         Shape("HubCone", hub.Transform, Mesh.Sphere, ghost ?? Dark, Vector3.Zero, new Vector3(0.1f));
         for (var i = 0; i < 3; i++)
         {
-            var turn = MathEx.Euler(0f, 0f, i * 120f);
+            var turn = Maths.Euler(0f, 0f, i * 120f);
             Shape("Blade" + i, hub.Transform, Mesh.Cube, ghost ?? Blade, Vector3.Transform(new Vector3(0f, 0.3f, 0f), turn), new Vector3(0.08f, 0.52f, 0.02f), turn);
         }
         if (ghost is null)
@@ -75,13 +75,13 @@ internal static class BuildingModels
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector3(i % 2 == 0 ? -0.22f : 0.22f, 0.45f, i < 2 ? -0.22f : 0.22f);
-            var lean = MathEx.Euler(corner.Z > 0f ? -8f : 8f, 0f, corner.X > 0f ? 8f : -8f);
+            var lean = Maths.Euler(corner.Z > 0f ? -8f : 8f, 0f, corner.X > 0f ? 8f : -8f);
             Shape("Leg" + i, parent, Mesh.Cube, ghost ?? Metal, corner * new Vector3(0.8f, 1f, 0.8f), new Vector3(0.05f, 0.75f, 0.05f), lean);
         }
         Shape("Top", parent, Mesh.Cube, ghost ?? Roof, new Vector3(0f, 0.84f, 0f), new Vector3(0.26f, 0.08f, 0.26f));
         var bit = Node("Bit", parent);
         Shape("Shaft", bit.Transform, Mesh.Cylinder, ghost ?? Metal, new Vector3(0f, 0.45f, 0f), new Vector3(0.08f, 0.35f, 0.08f));
-        Shape("Head", bit.Transform, Mesh.Cube, ghost ?? Dark, new Vector3(0f, 0.14f, 0f), new Vector3(0.14f, 0.1f, 0.14f), MathEx.Euler(0f, 45f, 0f));
+        Shape("Head", bit.Transform, Mesh.Cube, ghost ?? Dark, new Vector3(0f, 0.14f, 0f), new Vector3(0.14f, 0.1f, 0.14f), Maths.Euler(0f, 45f, 0f));
         var ore = Shape("Ore", parent, ModelMeshes.Chunk, ghost ?? Resource, new Vector3(-0.2f, 0.14f, 0.26f), new Vector3(0.18f));
         Animator? animator = null;
         if (ghost is null)
@@ -89,8 +89,8 @@ internal static class BuildingModels
             animator = bit.AddComponent<Animator>();
             var work = animator.AddState(DrillWorkState, 0.6f, loop: true);
             work.AddKey(0f, Vector3.Zero, Quaternion.Identity, Vector3.One);
-            work.AddKey(0.3f, new Vector3(0f, -0.08f, 0f), MathEx.Euler(0f, 90f, 0f), Vector3.One);
-            work.AddKey(0.6f, Vector3.Zero, MathEx.Euler(0f, 180f, 0f), Vector3.One);
+            work.AddKey(0.3f, new Vector3(0f, -0.08f, 0f), Maths.Euler(0f, 90f, 0f), Vector3.One);
+            work.AddKey(0.6f, Vector3.Zero, Maths.Euler(0f, 180f, 0f), Vector3.One);
             animator.DefaultState = DrillWorkState;
             // Off until a windmill powers it.
             animator.Enabled = false;

@@ -36,7 +36,7 @@ internal static class MapIcons
                 // The sky's glow just outside the rim.
                 if (d > 0f)
                 {
-                    var a = MathEx.Clamp01(1f - d / 9f) * 0.55f;
+                    var a = Maths.Clamp01(1f - d / 9f) * 0.55f;
                     canvas.Blend(x, y, glow, a);
                 }
                 var inside = Coverage(d);
@@ -124,7 +124,7 @@ internal static class MapIcons
     }
 
     // How much of a pixel lies inside, from its signed distance to the outline (negative inside).
-    internal static float Coverage(float distance) => MathEx.Clamp01(0.5f - distance);
+    internal static float Coverage(float distance) => Maths.Clamp01(0.5f - distance);
 
     /// <summary>Paints a shape given by its signed distance in one colour over what the canvas holds.</summary>
     internal static void Layer(Canvas canvas, Color color, Func<Vector2, float> distance)
@@ -136,7 +136,7 @@ internal static class MapIcons
     internal static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        var t = MathEx.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+        var t = Maths.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
         return Vector2.Distance(p, a + ab * t);
     }
 
@@ -178,7 +178,7 @@ internal static class MapIcons
         return (h >> 8) / (float)(1 << 24);
     }
 
-    private static Color Scale(Color c, float f) => new(MathEx.Clamp01(c.R * f), MathEx.Clamp01(c.G * f), MathEx.Clamp01(c.B * f));
+    private static Color Scale(Color c, float f) => new(Maths.Clamp01(c.R * f), Maths.Clamp01(c.G * f), Maths.Clamp01(c.B * f));
 
     private static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White, t);
 
@@ -216,7 +216,7 @@ internal static class MapIcons
         {
             var bytes = new byte[rgba.Length];
             for (var i = 0; i < rgba.Length; i++)
-                bytes[i] = (byte)MathF.Round(MathEx.Clamp01(rgba[i]) * 255f);
+                bytes[i] = (byte)MathF.Round(Maths.Clamp01(rgba[i]) * 255f);
             return new Sprite(name, size, size, bytes);
         }
     }

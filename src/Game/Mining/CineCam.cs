@@ -39,7 +39,7 @@ public sealed class CineCam : CameraRig
         position = centre + Distance * (MathF.Cos(camLatitude) * across + MathF.Sin(camLatitude) * Vector3.UnitY);
         var look = Vector3.Lerp(centre, follow, LookBias);
         // Up leans away from the followed side, so a view from above the pole stays upright.
-        rotation = MathEx.LookRotation(look - position, Vector3.UnitY - across);
+        rotation = Maths.LookRotation(look - position, Vector3.UnitY - across);
         if (Tilt != 0f)
             rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, Tilt * MathF.PI / 180f);
     }

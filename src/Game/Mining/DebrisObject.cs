@@ -39,7 +39,7 @@ public sealed class DebrisObject : Behaviour
         var c = Rng.Range(-0.1f, 0.1f);
         var child = debrisObject.Transform;
         child.LocalPosition += new Vector3(a, b, c);
-        child.LocalRotation = MathEx.Euler(0f, Rng.Range(0, 360), 0f);
+        child.LocalRotation = Maths.Euler(0f, Rng.Range(0, 360), 0f);
     }
 
     /// <summary>Leaves the track: the piece is about to fly into the cargo grid.</summary>

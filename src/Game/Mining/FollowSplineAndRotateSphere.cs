@@ -299,7 +299,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour, IWagonTrain, ICargo
 
         splineComputer.Evaluate(currentPercent, ref sample);
         objectToFollow.Position = sample.Position;
-        objectToFollow.Rotation = MathEx.LookRotation(sample.Forward, sample.Up);
+        objectToFollow.Rotation = Maths.LookRotation(sample.Forward, sample.Up);
     }
 
     /// <summary>Shows the deposit indicator while the deposit lies ahead of the head, hides it once behind.</summary>
@@ -315,7 +315,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour, IWagonTrain, ICargo
             hub.DepositIndicatorPanel?.SetActive(false);
     }
 
-    internal static Vector3 DirectionTo(Vector3 from, Vector3 to) => MathEx.SafeNormalize(to - from);
+    internal static Vector3 DirectionTo(Vector3 from, Vector3 to) => Maths.SafeNormalize(to - from);
 
     private void ShowCapacity(MiningGameManager? hub)
     {

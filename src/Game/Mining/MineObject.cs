@@ -85,7 +85,7 @@ public sealed class MineObject : Behaviour
         foreach (var r in healthRenderers)
             originalMaterialsList.Add(r is null ? Array.Empty<Material>() : MaterialsOf(r));
         if (randomRotationOffset && MineObjectParent is not null)
-            MineObjectParent.LocalRotation = MathEx.Euler(0f, Rng.Range(0, 360), 0f);
+            MineObjectParent.LocalRotation = Maths.Euler(0f, Rng.Range(0, 360), 0f);
         ShowHealthStage();
         if (randomSizeOffset && Rng.Range(1, 101) <= 60 && MineObjectParent is not null)
         {
@@ -267,7 +267,7 @@ public sealed class MineObject : Behaviour
         if (flashElapsed < flashDuration)
         {
             var a0 = flashSource!.Color.A;
-            var alpha = a0 + MathEx.Clamp01(flashElapsed / flashDuration) * (0.3f - a0);
+            var alpha = a0 + Maths.Clamp01(flashElapsed / flashDuration) * (0.3f - a0);
             flashCopy!.Color = flashCopy.Color with { A = alpha };
             flashElapsed += Time.DeltaTime;
             return;

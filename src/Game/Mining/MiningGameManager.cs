@@ -88,7 +88,7 @@ public sealed class MiningGameManager : Behaviour, ICoinSky
     public Camera? UI_3D_camera;
 
     /// <summary>Seconds the loading panel stays up when the scene opens.</summary>
-    private float loadingTime = 2f;
+    private readonly float loadingTime = 2f;
 
     // The balance the coin label shows, and its text.
     private int shownCoins;
@@ -170,7 +170,7 @@ public sealed class MiningGameManager : Behaviour, ICoinSky
             return;
         }
         // A count stops at the int range instead of wrapping to the other sign.
-        ResourceCount[index] = MathEx.SaturatingAdd(ResourceCount[index], amount);
+        ResourceCount[index] = Maths.SaturatingAdd(ResourceCount[index], amount);
     }
 
     /// <summary>The planet is cleared: the completion panel opens and the game end is reported.</summary>
@@ -267,9 +267,9 @@ public sealed class MiningGameManager : Behaviour, ICoinSky
 
     TimeState ICoinSky.Clock => Runtime.Time;
 
-    private float delayToSpwan = 0.15f;
-    private float scaletime = 0.3f;
-    private float scaleToFactor = 0.5f;
+    private readonly float delayToSpwan = 0.15f;
+    private readonly float scaletime = 0.3f;
+    private readonly float scaleToFactor = 0.5f;
     private int uiLayerMask;
 
     /// <summary>Layers of world-space interface objects that count as interface.</summary>

@@ -1,9 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Shell;
-using PlanetRail.Simulation;
 
 namespace PlanetRail.Mining;
 
@@ -165,7 +164,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
                 spawnedCubes.Add(cube);
                 list.Add(cube);
                 circleHint[cube] = k;
-                cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, SurfaceNormal(cube.Transform.Position));
+                cube.Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, SurfaceNormal(cube.Transform.Position));
 
                 var quota = (int)MathF.Floor(volume * cubeVolumes[template]);
                 if (run + 1 < quota)
@@ -475,7 +474,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
     }
 
     private static string FirstResearchStart(SaveData data)
-        => data.ReSearchSlots.Count > 0 ? data.ReSearchSlots[0].ResearchStartTime.ToString() : "";
+        => data.ReSearchSlots.Count > 0 ? data.ReSearchSlots[0].ResearchStartTime.ToString(CultureInfo.CurrentCulture) : "";
 
     /// <summary>Drops debris pieces at once, parked at the track point nearest to the cube.</summary>
     public void SpawnDebris(Vector3 cubePosition, Material? debrisMat) => Drops.DropNow(cubePosition, debrisMat);
@@ -490,5 +489,5 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
     /// <summary>Starts a delayed drop as a routine of the cube field, so it outlives the cube.</summary>
     public void StartSpawnDebrisWithDelay(Vector3 position, Material? debrisMat, float delay) => Drops.DropLater(position, debrisMat, delay);
 
-    private Vector3 SurfaceNormal(Vector3 position) => MathEx.SafeNormalize(position - sphereCenter!.Position);
+    private Vector3 SurfaceNormal(Vector3 position) => Maths.SafeNormalize(position - sphereCenter!.Position);
 }

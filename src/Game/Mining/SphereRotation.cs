@@ -67,7 +67,7 @@ public sealed class SphereRotation : Behaviour
         previousInputPosition = p;
         var cam = mainCamera.Transform;
         var v = dy * cam.Right - dx * cam.Up;
-        rotationAxis = MathEx.SafeNormalize(v);
+        rotationAxis = Maths.SafeNormalize(v);
         // Replaced, not added up: a finger held still stops the turn at once.
         rotationMagnitude = v.Length() * rotationSpeed;
     }
@@ -77,7 +77,7 @@ public sealed class SphereRotation : Behaviour
         if (rotationMagnitude <= 0.01f)
             return;
         Transform.RotateAroundWorldAxis(rotationAxis, rotationMagnitude);
-        rotationMagnitude += (0f - rotationMagnitude) * MathEx.Clamp01(Time.DeltaTime * damping);
+        rotationMagnitude += (0f - rotationMagnitude) * Maths.Clamp01(Time.DeltaTime * damping);
     }
 
     /// <summary>Turns the planet back to <see cref="ResetRotationOfSphere"/> in one second, then runs the callback.</summary>

@@ -149,7 +149,7 @@ public sealed class SplineMeshGenerator : Behaviour
         for (var j = 0; j < n; j++)
         {
             var s = samples[j];
-            var side = MathEx.SafeNormalize(Vector3.Cross(s.Forward, s.Up));
+            var side = Maths.SafeNormalize(Vector3.Cross(s.Forward, s.Up));
             vertices[2 * j] = s.Position - side * width;
             vertices[2 * j + 1] = s.Position + side * width;
             var v = n > 1 ? (float)j / (n - 1) : 0f;

@@ -40,10 +40,10 @@ internal sealed class WagonChain(IWagonTrain train)
         if (hub is null)
             return;
         // The stored counters stop at their maximum instead of wrapping.
-        hub.TotalBogeysSpawned = MathEx.SaturatingAdd(hub.TotalBogeysSpawned, 1);
+        hub.TotalBogeysSpawned = Maths.SaturatingAdd(hub.TotalBogeysSpawned, 1);
         if (hub.TotalBogeysSpawned >= hub.BogeysNeededToLevelUp)
         {
-            hub.CurrentBogeyLevelToSpawn = MathEx.SaturatingAdd(hub.CurrentBogeyLevelToSpawn, 1);
+            hub.CurrentBogeyLevelToSpawn = Maths.SaturatingAdd(hub.CurrentBogeyLevelToSpawn, 1);
             hub.TotalBogeysSpawned = 0;
         }
         if (hub.TutorialDone && ObjectivesPanel.instance is { CurrentObjective: AllObjectives.ADD_A_WAGON } objectives)
@@ -80,7 +80,7 @@ internal sealed class WagonChain(IWagonTrain train)
             return;
         var kept = Bogeys[index];
         var shrunk = Bogeys[index + 1];
-        var level = MathEx.SaturatingAdd(kept.level, 1);
+        var level = Maths.SaturatingAdd(kept.level, 1);
         kept.level = level;
 
         var hub = train.Hub;
@@ -97,7 +97,7 @@ internal sealed class WagonChain(IWagonTrain train)
     {
         AudioManager.instance?.PlayOneShot(AudioClipNames.MergeUpSound);
         hub.DamageUpPanel?.SetActive(true);
-        hub.CurrentMaxBogeyLevel = MathEx.SaturatingAdd(hub.CurrentMaxBogeyLevel, 1);
+        hub.CurrentMaxBogeyLevel = Maths.SaturatingAdd(hub.CurrentMaxBogeyLevel, 1);
         var previous = level - 1;
         if (hub.DamageUpLevelTxt is not null)
             hub.DamageUpLevelTxt.Value = "LEVEL " + previous.ToString(CultureInfo.InvariantCulture) + " >> <color=green>" + level.ToString(CultureInfo.InvariantCulture) + "</color>";
@@ -186,7 +186,7 @@ internal sealed class WagonChain(IWagonTrain train)
             var offset = i < train.BogeyOffsets.Count ? train.BogeyOffsets[i] : train.BogeyOffset;
             var onTrack = track.Project(anchor.Position - anchor.Forward * offset);
             wagon.Transform.Position = onTrack.Position;
-            wagon.Transform.Rotation = MathEx.LookRotation(onTrack.Forward, onTrack.Up);
+            wagon.Transform.Rotation = Maths.LookRotation(onTrack.Forward, onTrack.Up);
         }
     }
 }

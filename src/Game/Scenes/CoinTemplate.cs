@@ -10,7 +10,7 @@ internal static class CoinTemplate
     {
         var root = GameObject.CreateTemplate("Coin");
         Shape("Disc", root.Transform, Mesh.Cylinder, Glow("CoinGold", new Color(1f, 0.78f, 0.18f)), System.Numerics.Vector3.Zero,
-            new System.Numerics.Vector3(1f, 0.15f, 1f), MathEx.Euler(90f, 0f, 0f));
+            new System.Numerics.Vector3(1f, 0.15f, 1f), Maths.Euler(90f, 0f, 0f));
         InterfaceCamera.OnLayer(root);
         return root;
     }

@@ -120,19 +120,19 @@ internal static class CubeTemplates
     {
         if (stage == 0)
             return new(ModelMeshes.Block, true, new Vector3(0f, -0.5f + 0.15f, 0f), new Vector3(0.35f, 0.3f, 0.35f), Quaternion.Identity);
-        return new(mesh, false, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(0.95f * s, s, 0.95f * s), MathEx.Euler(0f, 45f * stage, 0f));
+        return new(mesh, false, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(0.95f * s, s, 0.95f * s), Maths.Euler(0f, 45f * stage, 0f));
     }
 
     // A chunky rock (or a flat slab) that crumbles to smaller, tilted blocks.
     private static StagePart Rock(int stage, float s, float height)
-        => new(ModelMeshes.Block, stage != FullStage, new Vector3(0f, -0.5f + 0.5f * s * height, 0f), new Vector3(s, s * height, s), MathEx.Euler(0f, 20f * stage, 6f * stage));
+        => new(ModelMeshes.Block, stage != FullStage, new Vector3(0f, -0.5f + 0.5f * s * height, 0f), new Vector3(s, s * height, s), Maths.Euler(0f, 20f * stage, 6f * stage));
 
     // Crystals on a block of ice: the cluster, a smaller one, then the bare block.
     private static StagePart Crystal(int stage, float s)
     {
         if (stage == 0)
-            return new(ModelMeshes.Block, true, new Vector3(0f, -0.5f + 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f), MathEx.Euler(0f, 25f, 0f));
-        return new(ModelMeshes.Crystal, false, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(s, s, s), MathEx.Euler(0f, 60f * stage, 0f));
+            return new(ModelMeshes.Block, true, new Vector3(0f, -0.5f + 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f), Maths.Euler(0f, 25f, 0f));
+        return new(ModelMeshes.Crystal, false, new Vector3(0f, -0.5f + 0.5f * s, 0f), new Vector3(s, s, s), Maths.Euler(0f, 60f * stage, 0f));
     }
 
     /// <summary>The puff of dust a hit raises.</summary>

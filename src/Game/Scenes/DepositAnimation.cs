@@ -15,7 +15,7 @@ internal static class DepositAnimation
         var position = ring.LocalPosition;
         var scale = ring.LocalScale;
         for (var i = 0; i <= 3; i++)
-            idle.AddKey(i * TurnSeconds / 3f, position, MathEx.Euler(0f, i * 120f, 0f), scale);
+            idle.AddKey(i * TurnSeconds / 3f, position, Maths.Euler(0f, i * 120f, 0f), scale);
         animator.DefaultState = IdleState;
     }
 }

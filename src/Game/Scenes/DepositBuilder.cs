@@ -33,14 +33,14 @@ internal static class DepositBuilder
 
         var depot = Node("Deposit", planet);
         depot.Transform.LocalPosition = normal * Height;
-        depot.Transform.LocalRotation = MathEx.FromToRotation(Vector3.UnitY, normal);
+        depot.Transform.LocalRotation = Maths.FromToRotation(Vector3.UnitY, normal);
         depot.Transform.LocalScale = new Vector3(0.8f);
         var metal = Lit("DepotMetal", new Color(0.82f, 0.84f, 0.9f));
         var dark = Lit("DepotDark", new Color(0.2f, 0.22f, 0.28f));
         var gold = Lit("DepotGold", new Color(1f, 0.78f, 0.25f));
         Shape("Pad", depot.Transform, Mesh.Cylinder, metal, Vector3.Zero, new Vector3(1.3f, 0.08f, 1.3f));
-        Shape("Hopper", depot.Transform, Mesh.Cube, dark, new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.6f, 0.7f), MathEx.Euler(0f, 45f, 0f));
-        Shape("Roof", depot.Transform, Mesh.Cube, gold, new Vector3(0f, 0.7f, 0f), new Vector3(0.8f, 0.1f, 0.8f), MathEx.Euler(0f, 45f, 0f));
+        Shape("Hopper", depot.Transform, Mesh.Cube, dark, new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.6f, 0.7f), Maths.Euler(0f, 45f, 0f));
+        Shape("Roof", depot.Transform, Mesh.Cube, gold, new Vector3(0f, 0.7f, 0f), new Vector3(0.8f, 0.1f, 0.8f), Maths.Euler(0f, 45f, 0f));
         var ring = Shape("SuctionRing", depot.Transform, Mesh.Cylinder, Glow("SuctionGlow", new Color(0.45f, 0.95f, 1f, 0.6f)), new Vector3(0f, -0.12f, 0f), new Vector3(1.1f, 0.03f, 1.1f));
         var intake = Node("Intake", depot.Transform, new Vector3(0f, 0.35f, 0f));
 

@@ -23,7 +23,7 @@ internal static class InterfaceCamera
         var camera = go.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 5f;
-        camera.ClearFlags = ClearFlags.DepthOnly;
+        camera.ClearMode = ClearMode.DepthOnly;
         camera.Depth = 1f;
         camera.CullingMask = 1 << Layer;
         hub.UI_3D_camera = camera;

@@ -39,7 +39,7 @@ internal static class LanderBuilder
         for (var i = 0; i < 3; i++)
         {
             var fin = Node("Fin" + i, body.Transform);
-            fin.Transform.LocalRotation = MathEx.Euler(0f, i * 120f, 0f);
+            fin.Transform.LocalRotation = Maths.Euler(0f, i * 120f, 0f);
             Shape("Plate", fin.Transform, Mesh.Cube, red, new Vector3(0f, 0.12f, 0.13f), new Vector3(0.03f, 0.22f, 0.12f));
         }
         var flame = Node("Flame", body.Transform, new Vector3(0f, 0.02f, 0f));
@@ -77,7 +77,7 @@ internal static class LanderBuilder
     private static GameObject GoldNugget()
     {
         var root = GameObject.CreateTemplate("GoldNugget");
-        Shape("Nugget", root.Transform, ModelMeshes.Block, Glow("Gold", new Color(1f, 0.8f, 0.2f)), Vector3.Zero, new Vector3(0.22f), MathEx.Euler(20f, 35f, 10f));
+        Shape("Nugget", root.Transform, ModelMeshes.Block, Glow("Gold", new Color(1f, 0.8f, 0.2f)), Vector3.Zero, new Vector3(0.22f), Maths.Euler(20f, 35f, 10f));
         return root;
     }
 

@@ -42,7 +42,7 @@ public static class MenuSceneBuilder
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1.25f;
-        sun.Transform.Rotation = MathEx.Euler(30f, -40f, 0f);
+        sun.Transform.Rotation = Maths.Euler(30f, -40f, 0f);
         RenderSettings.AmbientColor = PlanetLook.Verdant.Ambient;
     }
 
@@ -63,7 +63,7 @@ public static class MenuSceneBuilder
     private static void BuildPlanet(PlanetLook look)
     {
         var planet = new GameObject("MenuPlanet");
-        planet.Transform.Rotation = MathEx.Euler(18f, 0f, -12f);
+        planet.Transform.Rotation = Maths.Euler(18f, 0f, -12f);
         var spin = Node("Spin", planet.Transform);
         Shape("PlanetCore", spin.Transform, Mesh.CreateSphere(36, 24), Lit("MenuPlanetCore", look.Core), Vector3.Zero, new Vector3(look.CoreRadius * 2f));
         var cubes = Node("Cubes", spin.Transform);
@@ -94,14 +94,14 @@ public static class MenuSceneBuilder
                 var position = new Vector3(ring * MathF.Cos(theta), SphereRadius * MathF.Sin(latitude), ring * MathF.Sin(theta));
                 var kind = Pick(look, total, (float)random.NextDouble());
                 var part = CubeTemplates.Part(look.Kinds[kind], CubeTemplates.FullStage);
-                var upright = MathEx.FromToRotation(Vector3.UnitY, Vector3.Normalize(position));
+                var upright = Maths.FromToRotation(Vector3.UnitY, Vector3.Normalize(position));
                 var turn = upright * Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
                 Shape("Piece", cubes.Transform, part.Mesh, part.Accent ? accents[kind] : mains[kind],
                     position + Vector3.Transform(part.Position * CubeSize, turn), part.Scale * CubeSize, turn * part.Rotation);
             }
         }
 
-        Tweening.Value(0f, 360f, TurnSeconds, a => spin.Transform.LocalRotation = MathEx.Euler(0f, -a, 0f), spin)
+        Tweening.Value(0f, 360f, TurnSeconds, a => spin.Transform.LocalRotation = Maths.Euler(0f, -a, 0f), spin)
             .SetEase(Ease.Linear)
             .SetLoops(-1);
     }

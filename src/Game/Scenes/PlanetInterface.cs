@@ -56,7 +56,7 @@ internal static class PlanetInterface
         BuildModeButton(hub, root);
         ResourceCounters.Build(hub, root);
         ObjectivesCard.Build(hub, root);
-        SettingsPanel.Build(hub, root);
+        SettingsPanel.Build(root);
         // The full-screen panels come last, so they cover the counters and the gear.
         hub.DamageUpPanel = BuildDamageUpPanel(hub, root);
         hub.GameOverPanel = BuildGameOverPanel(hub, root);

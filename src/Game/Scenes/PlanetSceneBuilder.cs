@@ -80,7 +80,7 @@ public static class PlanetSceneBuilder
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1.25f;
-        sun.Transform.Rotation = MathEx.Euler(35f, -55f, 0f);
+        sun.Transform.Rotation = Maths.Euler(35f, -55f, 0f);
         RenderSettings.AmbientColor = look.Ambient;
     }
 
@@ -118,7 +118,7 @@ public static class PlanetSceneBuilder
         field.skipCircles = FirstCubeCircle;
         // The ring frame's vertical is the centre's z axis: a quarter turn back makes it the world's.
         var centre = Node("SphereCenter", planet.Transform);
-        centre.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
+        centre.Transform.LocalRotation = Maths.Euler(-90f, 0f, 0f);
         field.sphereCenter = centre.Transform;
         field.parent = Node("Cubes", planet.Transform);
         field.debrisSpawnDelay = 0.35f;

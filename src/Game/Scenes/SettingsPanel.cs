@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brenvik.Kitvane;
 using PlanetRail.Engine;
-using PlanetRail.Mining;
 using PlanetRail.Shell;
 using static PlanetRail.Scenes.SceneParts;
 using SettingManager = PlanetRail.Shell.SettingManager;
@@ -24,7 +23,7 @@ internal static class SettingsPanel
     private static readonly Color SwitchOn = new(0.3f, 0.78f, 0.45f);
     private static readonly Color Dim = new(1f, 1f, 1f, 0.6f);
 
-    public static void Build(MiningGameManager hub, Transform root)
+    public static void Build(Transform root)
     {
         // On an object of its own, always active, so the stored settings apply while the panel is shut.
         var settings = new GameObject("SettingManager").AddComponent<SettingManager>();

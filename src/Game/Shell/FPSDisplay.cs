@@ -19,12 +19,14 @@ public sealed class FPSDisplay : Behaviour
     public Text? fpsText;
     public DeltaTimeType DeltaType = DeltaTimeType.Smooth;
 
-    private int _cacheNumbersAmount = 300;
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
+    private readonly int _cacheNumbersAmount = 300;
     private int _averageFromAmount = 30;
     private Dictionary<int, string> CachedNumberStrings = new();
     private int[] _frameRateSamples = Array.Empty<int>();
     private int _averageCounter;
     private int _currentAveraged;
+#pragma warning restore IDE1006
 
     // The whole labels of the cached numbers, made once each, so a running counter makes no garbage.
     private string?[] labels = Array.Empty<string?>();

@@ -15,7 +15,9 @@ public sealed class PlanetOnMap : Behaviour
     public GameObject? ShipObject;
     public GameObject? TickObject;
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private int CurrentPlanet;
+#pragma warning restore IDE1006
 
     protected override void Update()
     {

@@ -163,7 +163,7 @@ public sealed class Building : Behaviour
         {
             timer = 0f;
             var amount = manager.WindmillGenerationPer3Sec;
-            StoredResource = MathEx.SaturatingAdd(StoredResource, amount);
+            StoredResource = Maths.SaturatingAdd(StoredResource, amount);
             Hub?.AddResource(resourceType, amount);
             ShowProduction(amount);
         }
@@ -190,7 +190,7 @@ public sealed class Building : Behaviour
         if (timer >= CycleSeconds && StoredResource < limit)
         {
             timer = 0f;
-            StoredResource = MathEx.SaturatingAdd(StoredResource, amount);
+            StoredResource = Maths.SaturatingAdd(StoredResource, amount);
             Hub?.AddResource(resourceType, amount);
             ShowProduction(amount);
             LayGridCube();
@@ -339,7 +339,7 @@ public sealed class Building : Behaviour
     {
         if (!GiveRandomRotation)
             return;
-        var turn = MathEx.Euler(0f, Rng.Range(0, 360), 0f);
+        var turn = Maths.Euler(0f, Rng.Range(0, 360), 0f);
         if (Actualmodel is not null)
             Actualmodel.Transform.LocalRotation = turn;
         if (PreviewModel is not null)

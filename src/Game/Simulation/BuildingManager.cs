@@ -196,7 +196,7 @@ public sealed class BuildingManager : Behaviour, IPlacementOwner, IGridCubeOwner
         var index = (int)buildingType;
         while (BuildingSpawnLevels.Count <= index)
             BuildingSpawnLevels.Add(0);
-        BuildingSpawnLevels[index] = MathEx.SaturatingAdd(BuildingSpawnLevels[index], 1);
+        BuildingSpawnLevels[index] = Maths.SaturatingAdd(BuildingSpawnLevels[index], 1);
         SetUIData();
     }
 

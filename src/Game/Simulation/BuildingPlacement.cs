@@ -73,9 +73,9 @@ internal sealed class BuildingPlacement(IPlacementOwner owner)
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << BuildingManager.BuildingLayer))
             return;
         var centre = planet.Transform.Position;
-        var d = MathEx.SafeNormalize(hit.Point - centre);
+        var d = Maths.SafeNormalize(hit.Point - centre);
         preview.Transform.Position = centre + d * planet.sphereRadius;
-        preview.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, d);
+        preview.Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, d);
 
         var angle = PlacementRules.AngleDegrees(d, CountingAxis(planet));
         var circle = PlacementRules.CircleAt(angle, planet.totalCircles);

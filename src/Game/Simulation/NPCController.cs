@@ -119,7 +119,7 @@ public sealed class NPCController : Behaviour, IWorker
     {
         CurrentEnergy = Manager?.MaxEnergy ?? 0f;
         if (NpcRenderer is not null)
-            NpcRenderer.Transform.LocalRotation = MathEx.Euler(0f, Rng.Range(0, 360), 0f);
+            NpcRenderer.Transform.LocalRotation = Maths.Euler(0f, Rng.Range(0, 360), 0f);
         currentFloatOffset = 0f;
         OriginalFloatOffset = floatOffset;
         FillCircleImageCanvas?.SetActive(false);
@@ -129,7 +129,7 @@ public sealed class NPCController : Behaviour, IWorker
     {
         Machine.Step();
         SetNpcStateext();
-        currentFloatOffset += (floatOffset - currentFloatOffset) * MathEx.Clamp01(FloatOffsetLerpSmooth * Time.DeltaTime);
+        currentFloatOffset += (floatOffset - currentFloatOffset) * Maths.Clamp01(FloatOffsetLerpSmooth * Time.DeltaTime);
         Flights.AlignToSurface();
         if (FillBarImage is not null && Manager is { } manager)
             FillBarImage.FillAmount = CurrentEnergy / manager.MaxEnergy;

@@ -40,9 +40,9 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
         var height = field.sphereRadius + floatOffset;
         var from = Direction(worker.Position - centre);
         var to = Direction(target - centre);
-        var angle = MathEx.Angle(from, to) * MathEx.Deg2Rad;
-        var t = angle == 0f ? 1f : MathEx.Clamp01(speed * Time.DeltaTime / (angle * height));
-        worker.Position = centre + Direction(MathEx.Slerp(from, to, t)) * height;
+        var angle = Maths.Angle(from, to) * Maths.Deg2Rad;
+        var t = angle == 0f ? 1f : Maths.Clamp01(speed * Time.DeltaTime / (angle * height));
+        worker.Position = centre + Direction(Maths.Slerp(from, to, t)) * height;
         return Vector3.Distance(worker.Position, target) < ArrivalDistance;
     }
 
@@ -51,7 +51,7 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
     {
         if (Field is not { } field)
             return;
-        worker.Rotation = MathEx.FromToRotation(Vector3.UnitY, Direction(worker.Position - field.Transform.Position));
+        worker.Rotation = Maths.FromToRotation(Vector3.UnitY, Direction(worker.Position - field.Transform.Position));
     }
 
     /// <summary>
@@ -77,7 +77,7 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
             if (f.Elapsed < f.SmoothTime)
             {
                 f.Elapsed += dt;
-                f.Cube.Transform.Position = MathEx.SmoothDamp(f.Cube.Transform.Position, f.Target.Position - f.Offset, ref f.Velocity, f.SmoothTime, dt);
+                f.Cube.Transform.Position = Maths.SmoothDamp(f.Cube.Transform.Position, f.Target.Position - f.Offset, ref f.Velocity, f.SmoothTime, dt);
                 flights[i] = f;
                 continue;
             }

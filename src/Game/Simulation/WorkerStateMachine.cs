@@ -32,9 +32,9 @@ internal sealed class WorkerStateMachine(IWorker worker, WorkerFlights flights)
 
     private static MiningGameManager? Hub => MiningGameManager.instance;
 
-    private int CarryCapacity => Manager?.NpcMaxCarryCapacity ?? 0;
+    private static int CarryCapacity => Manager?.NpcMaxCarryCapacity ?? 0;
 
-    private float Speed => Manager?.NpcmoveSpeed ?? 0f;
+    private static float Speed => Manager?.NpcmoveSpeed ?? 0f;
 
     /// <summary>One frame of the current state.</summary>
     public void Step()

@@ -38,7 +38,7 @@ public sealed class AlignToNormal : Behaviour
             return;
         Transform.Position = centre + dir * height;
         if (setRotation)
-            Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, dir);
+            Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, dir);
     }
 
     /// <summary>The default alignment: up along the normal while keeping the heading as far as it allows.</summary>
@@ -49,7 +49,7 @@ public sealed class AlignToNormal : Behaviour
         if (setPosition)
             Transform.Position = centre + dir * height;
         if (setRotation)
-            Transform.Rotation = MathEx.LookRotation(Transform.Forward, dir);
+            Transform.Rotation = Maths.LookRotation(Transform.Forward, dir);
     }
 
     private void Align()
@@ -71,7 +71,7 @@ public sealed class AlignToNormal : Behaviour
             return false;
         }
         centre = targetSphere!.Position;
-        dir = MathEx.SafeNormalize(Transform.Position - centre);
+        dir = Maths.SafeNormalize(Transform.Position - centre);
         height = offsetDistance + targetSphere.LocalScale.X * 0.5f;
         return true;
     }

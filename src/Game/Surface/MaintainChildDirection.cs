@@ -28,8 +28,8 @@ public sealed class MaintainChildDirection : Behaviour
             return;
         var target = ObjectToRotate.Transform;
         var centre = planet!.Transform.Position;
-        var dir = MathEx.SafeNormalize(target.Position - centre);
-        target.LocalRotation = MathEx.FromToRotation(Vector3.UnitY, dir) * MathEx.Euler(localRotationOffset);
+        var dir = Maths.SafeNormalize(target.Position - centre);
+        target.LocalRotation = Maths.FromToRotation(Vector3.UnitY, dir) * Maths.Euler(localRotationOffset);
         target.Position = centre + dir * (planet.sphereRadius + SurfaceLift);
     }
 }

@@ -78,7 +78,7 @@ public static class TestTrainSceneBuilder
         // Where the camera settles, so the first frame already shows the train.
         var centre = train.sphereCenter!.Position;
         var up = Vector3.Normalize(train.Transform.Position - centre);
-        cam.Transform.Position = centre + Vector3.Transform(up, MathEx.Euler(CameraOffset)) * FollowDistance;
+        cam.Transform.Position = centre + Vector3.Transform(up, Maths.Euler(CameraOffset)) * FollowDistance;
         cam.Transform.LookAt(train.Transform.Position);
         train.cameraTransform = cam.Transform;
     }

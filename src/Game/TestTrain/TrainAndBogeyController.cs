@@ -66,9 +66,9 @@ public sealed class TrainAndBogeyController : Behaviour
         var head = Transform;
         head.Position += head.Forward * (v * moveSpeed * t);
         // A yaw about the head's own up axis only: the head is never tilted to the surface.
-        head.LocalRotation = head.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, h * turnSpeed * t * MathEx.Deg2Rad);
+        head.LocalRotation = head.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, h * turnSpeed * t * Maths.Deg2Rad);
         var centre = Centre;
-        head.Position = centre + MathEx.SafeNormalize(head.Position - centre) * radius;
+        head.Position = centre + Maths.SafeNormalize(head.Position - centre) * radius;
     }
 
     private void FollowWithWagons(float t)
@@ -76,12 +76,12 @@ public sealed class TrainAndBogeyController : Behaviour
         var centre = Centre;
         var p = Transform.Position;
         var f = Transform.Forward;
-        var step = MathEx.Clamp01(moveSpeed * t);
+        var step = Maths.Clamp01(moveSpeed * t);
         foreach (var wagon in bogeys)
         {
             if (wagon is not { IsAlive: true })
                 continue;
-            var n = MathEx.SafeNormalize(wagon.Position - centre);
+            var n = Maths.SafeNormalize(wagon.Position - centre);
             var target = p - f * bogeySpacing;
             wagon.Position += (target - wagon.Position) * step;
             wagon.Up = n;
@@ -97,16 +97,16 @@ public sealed class TrainAndBogeyController : Behaviour
             return;
         var centre = Centre;
         var head = Transform.Position;
-        var d = MathEx.SafeNormalize(head - centre);
+        var d = Maths.SafeNormalize(head - centre);
         var offset = SeeTrain ? offsetDirection_Train : offsetDirection_Sphere;
-        var aim = Vector3.Transform(d, MathEx.Euler(offset));
-        var c = MathEx.SafeNormalize(cam.Position - centre);
-        var direction = MathEx.Slerp(c, aim, t * cameraSmoothness);
-        cam.Position += (centre + direction * followDistance - cam.Position) * MathEx.Clamp01(t * cameraSmoothness);
+        var aim = Vector3.Transform(d, Maths.Euler(offset));
+        var c = Maths.SafeNormalize(cam.Position - centre);
+        var direction = Maths.Slerp(c, aim, t * cameraSmoothness);
+        cam.Position += (centre + direction * followDistance - cam.Position) * Maths.Clamp01(t * cameraSmoothness);
         if (SeeTrain)
         {
-            var toHead = MathEx.LookRotation(head - cam.Position, Vector3.UnitY);
-            cam.Rotation = Quaternion.Normalize(Quaternion.Slerp(cam.Rotation, toHead, MathEx.Clamp01(t * cameraSmoothness)));
+            var toHead = Maths.LookRotation(head - cam.Position, Vector3.UnitY);
+            cam.Rotation = Quaternion.Normalize(Quaternion.Slerp(cam.Rotation, toHead, Maths.Clamp01(t * cameraSmoothness)));
         }
         else
         {

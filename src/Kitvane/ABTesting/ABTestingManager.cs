@@ -12,7 +12,7 @@ public sealed class ABTestingManager : BaseManager
     // The library's own source: a draw never moves the game's seeded sequence, so a seeded run
     // plays the same on a new device as on one that already has its sample.
     private readonly Random random = new();
-    private string? _playerSample;
+    private string? playerSample;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -24,8 +24,8 @@ public sealed class ABTestingManager : BaseManager
     /// <summary>The player's sample, or the empty text when the configuration defines none; held for the rest of the run.</summary>
     public string GetPlayerSample()
     {
-        if (_playerSample is not null)
-            return _playerSample;
+        if (playerSample is not null)
+            return playerSample;
         var config = bvManager?.bvConfig;
         if (bvManager?.dataManager is not { } data || config is null)
         {
@@ -43,7 +43,7 @@ public sealed class ABTestingManager : BaseManager
             sample = Stored(config.ABVersion, config.ABForcedSample);
         if (config.ABDebugLog)
             Debug.Log("[Kitvane] ABTesting : sample " + (sample.Length == 0 ? "(none)" : sample));
-        _playerSample = sample;
+        playerSample = sample;
         return sample;
     }
 

@@ -6,8 +6,8 @@ namespace Brenvik.Kitvane;
 internal sealed class AdReports(IAdsOwner owner)
 {
 
-    /// <summary>The revenue record of a paid impression; the unit key argument is not used.</summary>
-    public AnalyticsManager.AdData Revenue(string adUnitId, AdInfo adInfo)
+    /// <summary>The revenue record of a paid impression.</summary>
+    public AnalyticsManager.AdData Revenue(AdInfo adInfo)
     {
         var country = owner.Sdk is { } mediation ? AdCalls.Guarded(mediation.GetSdkConfiguration, "SDK configuration")?.CountryCode : null;
         return new AnalyticsManager.AdData
@@ -22,14 +22,14 @@ internal sealed class AdReports(IAdsOwner owner)
         };
     }
 
-    public void AddRevenue(string adUnitId, AdInfo adInfo, Func<AnalyticsManager.SessionData, List<AnalyticsManager.AdData>> list)
+    public void AddRevenue(AdInfo adInfo, Func<AnalyticsManager.SessionData, List<AnalyticsManager.AdData>> list)
     {
         if (owner.Hub?.analyticsManager is not { } analytics)
         {
             Debug.LogWarning("[Kitvane][Ads] no analytics manager, the revenue is not recorded.");
             return;
         }
-        list(analytics.GetSession()).Add(Revenue(adUnitId, adInfo));
+        list(analytics.GetSession()).Add(Revenue(adInfo));
     }
 
     public void Event(Action<AnalyticsManager> report)

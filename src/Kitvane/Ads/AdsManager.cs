@@ -57,9 +57,11 @@ public sealed class AdsManager : BaseManager, IAdsOwner
     /// <summary>Override of the configuration's rewarded reset rule.</summary>
     public BooleanOverride rewardedResetDelayOverride = BooleanOverride.NoOverride;
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private MediationConfiguration? _sdkConfiguration;
     private float _onDisplayTimeScale;
     private Dictionary<string, double>? _tooSmallRevenuesMF;
+#pragma warning restore IDE1006
     private IMediationSdk? sdk;
 
     // One per manager, made when first needed.
@@ -118,7 +120,7 @@ public sealed class AdsManager : BaseManager, IAdsOwner
     /// <summary>The last state asked of the banner (true = hidden).</summary>
     public bool IsBannerHidden => Banner.IsHidden;
 
-    private BVConfig Config => bvManager?.bvConfig ?? new BVConfig();
+    private static BVConfig Config => bvManager?.bvConfig ?? new BVConfig();
 
     // Made on first use; a copy of the component starts without them and makes its own.
     private BannerAd Banner => banner ??= new BannerAd(this);
@@ -304,7 +306,7 @@ public sealed class AdsManager : BaseManager, IAdsOwner
     // ---- Revenue ----
 
     /// <summary>The revenue record of a paid impression; the unit key argument is not used.</summary>
-    public AnalyticsManager.AdData OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => Reports.Revenue(adUnitId, adInfo);
+    public AnalyticsManager.AdData OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => Reports.Revenue(adInfo);
 
     // ---- Helpers ----
 

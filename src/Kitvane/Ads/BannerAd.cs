@@ -40,7 +40,7 @@ internal sealed class BannerAd(IAdsOwner owner)
             mediation.SetBannerPlacement(key, AdsManager.BannerPlacement);
             mediation.Banner.OnAdClickedEvent += (_, _) => reports.Event(a => a.BannerClick());
             mediation.Banner.OnAdLoadedEvent += (_, _) => reports.Event(a => a.BannerShow());
-            mediation.Banner.OnAdRevenuePaidEvent += (unit, info) => reports.AddRevenue(unit, info, s => s.ads_banner);
+            mediation.Banner.OnAdRevenuePaidEvent += (_, info) => reports.AddRevenue(info, s => s.ads_banner);
         }, "banner set-up");
         if (owner.Config.UseBanners)
             Hide(false);

@@ -101,7 +101,7 @@ internal sealed class InterstitialAd(IAdsOwner owner)
             AdCalls.Run(owner.InterstitialCallback, "interstitial callback");
             Delay = Interval;
         };
-        events.OnAdRevenuePaidEvent += (unit, info) => reports.AddRevenue(unit, info, s => s.ads_interstitial);
+        events.OnAdRevenuePaidEvent += (_, info) => reports.AddRevenue(info, s => s.ads_interstitial);
         Load();
     }
 }

@@ -71,7 +71,7 @@ internal sealed class RewardedAd(IAdsOwner owner)
             if (AdsManager.Effective(owner.RewardedResetDelayOverride, owner.Config.rewardedResetDelay))
                 owner.ResetInterstitialDelay();
         };
-        events.OnAdRevenuePaidEvent += (unit, info) => reports.AddRevenue(unit, info, s => s.ads_rewarded);
+        events.OnAdRevenuePaidEvent += (_, info) => reports.AddRevenue(info, s => s.ads_rewarded);
         Load();
     }
 }

@@ -61,7 +61,7 @@ public sealed class BVDataManager : BaseManager
     /// <summary>Counts one more displayed interstitial and checks its milestones.</summary>
     public void IncrementInterstitialsNb()
     {
-        var count = MathEx.SaturatingAdd(GetInterstitialsNb(), 1);
+        var count = Maths.SaturatingAdd(GetInterstitialsNb(), 1);
         SetInt(InterstitialsNbKey, count);
         CheckMilestone(count, InterstitialMilestones, "_interstitials_watched");
     }
@@ -69,7 +69,7 @@ public sealed class BVDataManager : BaseManager
     /// <summary>Counts one more displayed rewarded advertisement and checks its milestones.</summary>
     public void IncrementRewardedsNb()
     {
-        var count = MathEx.SaturatingAdd(GetRewardedsNb(), 1);
+        var count = Maths.SaturatingAdd(GetRewardedsNb(), 1);
         SetInt(RewardedsNbKey, count);
         CheckMilestone(count, RewardedMilestones, "_rewardeds_watched");
     }

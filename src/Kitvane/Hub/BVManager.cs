@@ -11,7 +11,9 @@ public sealed class BVManager : BaseManager
     internal const string LaunchEvent = "20_game_launch";
     internal const int LaunchEventCount = 20;
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private int _currentLevel;
+#pragma warning restore IDE1006
 
     /// <summary>The live hub of the running application, or null before it is created.</summary>
     public static BVManager? instance => HubRegistry.Current;
@@ -83,7 +85,7 @@ public sealed class BVManager : BaseManager
         }
         else
         {
-            var launches = MathEx.SaturatingAdd(dataManager.GetPlayerLaunchCount(), 1);
+            var launches = Maths.SaturatingAdd(dataManager.GetPlayerLaunchCount(), 1);
             dataManager.SetPlayerLaunchCount(launches);
             if (launches == LaunchEventCount && mmpManager is { } mmp)
                 mmp.OnMmpsInit += () => mmp.SendEvent(LaunchEvent);
@@ -107,7 +109,7 @@ public sealed class BVManager : BaseManager
         if (dataManager is null)
             Debug.LogWarning("[Kitvane] BVManager : no data manager, the game is not counted.");
         else
-            dataManager.SetPlayerGameCount(MathEx.SaturatingAdd(dataManager.GetPlayerGameCount(), 1));
+            dataManager.SetPlayerGameCount(Maths.SaturatingAdd(dataManager.GetPlayerGameCount(), 1));
         _currentLevel = level;
     }
 

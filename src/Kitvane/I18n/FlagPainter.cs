@@ -116,5 +116,5 @@ internal static class FlagPainter
         return cx * cx + cy * cy <= CornerRadius * CornerRadius;
     }
 
-    private static byte ToByte(float v) => (byte)MathF.Round(MathEx.Clamp01(v) * 255f);
+    private static byte ToByte(float v) => (byte)MathF.Round(Maths.Clamp01(v) * 255f);
 }

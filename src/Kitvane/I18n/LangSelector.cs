@@ -14,7 +14,9 @@ public sealed class LangSelector : Behaviour
     /// <summary>Shows the language's own name, when the button has a label.</summary>
     public Text? label;
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private string _lang = "";
+#pragma warning restore IDE1006
 
     /// <summary>The language this button stands for.</summary>
     public string lang => _lang;

@@ -1,5 +1,3 @@
-using PlanetRail.Engine;
-
 namespace Brenvik.Kitvane;
 
 /// <summary>

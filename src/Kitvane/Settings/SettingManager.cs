@@ -73,7 +73,9 @@ public sealed class SettingManager : BaseManager
     /// <summary>Size of one language button in the list, in reference pixels.</summary>
     public static readonly System.Numerics.Vector2 LangCell = new(200f, 120f);
 
+#pragma warning disable IDE1006 // established field names, kept as they are spelled
     private float _versionLastClick;
+#pragma warning restore IDE1006
     private int screenWidth;
     private int screenHeight;
 
@@ -215,7 +217,7 @@ public sealed class SettingManager : BaseManager
             Debug.LogWarning("[Kitvane] SettingManager : no advertisement manager, the data-privacy entry is not shown.");
     }
 
-    private void OpenDebugger()
+    private static void OpenDebugger()
     {
         Debug.Log("[Kitvane] SettingManager : mediation debugger");
         if (bvManager?.GetComponent<IMediationSdk>() is not { } sdk)

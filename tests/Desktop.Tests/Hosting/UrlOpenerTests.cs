@@ -67,6 +67,6 @@ public class UrlOpenerTests
 
         recorder.Fails = new System.ComponentModel.Win32Exception(2, "No such file or directory");
         Assert.False(recorder.Opener.Open("https://community.planetrail.example/invite"));
-        Assert.Equal(new[] { "The link could not be handed to the system's browser: No such file or directory" }, recorder.Logged);
+        Assert.Equal(["The link could not be handed to the system's browser: No such file or directory"], recorder.Logged);
     }
 }

@@ -34,14 +34,14 @@ public class AnimatorTests
         animator.SetTrigger("Launch");
         host.Step();
         Assert.True(animator.IsInState("Launch"));
-        Assert.Equal(new[] { "ignite" }, calls);
+        Assert.Equal(["ignite"], calls);
 
         host.RunSeconds(1f);
         Assert.True(animator.IsInState("Launch"));
         Assert.Equal(0.5f, animator.NormalizedTime, 0.02f);
         host.RunSeconds(1.1f);
         Assert.True(animator.IsInState("Flying"));
-        Assert.Equal(new[] { "ignite", "lift-off" }, calls);
+        Assert.Equal(["ignite", "lift-off"], calls);
 
         animator.SetTrigger("Launch");
         host.RunSeconds(0.5f);
@@ -87,7 +87,7 @@ public class AnimatorTests
         Assert.True(animator.IsInState("Idle"));
         Assert.Equal(0f, animator.NormalizedTime);
         host.RunSeconds(0.6f);
-        Assert.Equal(new[] { "blink" }, calls);
+        Assert.Equal(["blink"], calls);
     }
 
     [Fact]
@@ -102,14 +102,14 @@ public class AnimatorTests
         animator.AddState("Rest", 1f, loop: true);
         animator.AddState("Rise", 2f)
             .AddKey(0f, Vector3.Zero, Quaternion.Identity, Vector3.One)
-            .AddKey(2f, new Vector3(0, 10, 0), MathEx.Euler(0, 90, 0), Vector3.One * 3f);
+            .AddKey(2f, new Vector3(0, 10, 0), Maths.Euler(0, 90, 0), Vector3.One * 3f);
         host.Step();
 
         animator.Play("Rise");
         host.RunSeconds(1f);
         Assert.Equal(5f, body.Transform.LocalPosition.Y, 0.2f);
         Assert.Equal(2f, body.Transform.LocalScale.X, 0.05f);
-        Assert.Equal(45f, MathEx.ToEuler(body.Transform.LocalRotation).Y, 1f);
+        Assert.Equal(45f, Maths.ToEuler(body.Transform.LocalRotation).Y, 1f);
         Assert.Equal(Vector3.Zero, rocket.Transform.LocalPosition);
 
         host.RunSeconds(2f);

@@ -118,7 +118,7 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
 
         Assert.Equal(
-            new[] { "Play song", "Stop song", "Play song", "Stop song", "Play other", "Stop other" },
+            ["Play song", "Stop song", "Play song", "Stop song", "Play other", "Stop other"],
             AudioState.Current.Events.Select(e => $"{e.Kind} {e.Clip.Name}"));
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Core;
@@ -52,7 +51,7 @@ public class InstantiateTests
         using var host = new HeadlessHost();
         var parent = new GameObject("p");
         parent.Transform.Position = new Vector3(1, 0, 0);
-        parent.Transform.Rotation = MathEx.Euler(0, 90, 0);
+        parent.Transform.Rotation = Maths.Euler(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
         var child = new GameObject("c");
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -69,13 +68,13 @@ public class InstantiateTests
     [Fact]
     public void Look_rotation_and_from_to_rotation_point_where_asked()
     {
-        var q = MathEx.LookRotation(new Vector3(1, 0, 1), Vector3.UnitY);
+        var q = Maths.LookRotation(new Vector3(1, 0, 1), Vector3.UnitY);
         AssertNear(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
         AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
-        var f = MathEx.FromToRotation(Vector3.UnitY, -Vector3.UnitY);
+        var f = Maths.FromToRotation(Vector3.UnitY, -Vector3.UnitY);
         AssertNear(-Vector3.UnitY, Vector3.Transform(Vector3.UnitY, f));
-        var e = MathEx.Euler(30, 45, 10);
-        AssertNear(new Vector3(30, 45, 10), MathEx.ToEuler(e));
+        var e = Maths.Euler(30, 45, 10);
+        AssertNear(new Vector3(30, 45, 10), Maths.ToEuler(e));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

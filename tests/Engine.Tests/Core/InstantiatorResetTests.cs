@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Core;
@@ -47,7 +46,7 @@ public class InstantiatorResetTests
         var copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Holder>()!;
 
         Assert.Equal(3, copy.Level);
-        Assert.Equal(new[] { 4 }, copy.Numbers);
+        Assert.Equal(4, Assert.Single(copy.Numbers));
         Assert.Same(copy.Transform.GetChild(0), copy.Link);
         Assert.Null(copy.Made);
         Assert.Equal(0, copy.Uses);

@@ -1,4 +1,3 @@
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Core;
@@ -47,11 +46,10 @@ public class LifecycleTests
         Assert.False(a.IsAlive);
         host.Step();
         Assert.Equal(
-            new[]
-            {
+            [
                 "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate",
                 "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy",
-            },
+            ],
             Recorder.Calls);
     }
 
@@ -68,10 +66,10 @@ public class LifecycleTests
                 b = Make("b");
         };
         host.Step();
-        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "b.Awake", "b.OnEnable", "a.LateUpdate" }, Recorder.Calls);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "b.Awake", "b.OnEnable", "a.LateUpdate"], Recorder.Calls);
         Recorder.Calls.Clear();
         host.Step();
-        Assert.Equal(new[] { "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, Recorder.Calls);
+        Assert.Equal(["b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], Recorder.Calls);
     }
 
     [Fact]
@@ -106,7 +104,7 @@ public class LifecycleTests
         Assert.Empty(Recorder.Calls);
 
         parent.SetActive(true);
-        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, Recorder.Calls);
+        Assert.Equal(["c.Awake", "c.OnEnable"], Recorder.Calls);
         host.Step();
         parent.SetActive(false);
         Assert.Equal("c.OnDisable", Recorder.Calls[^1]);
@@ -133,7 +131,7 @@ public class LifecycleTests
         a.Enabled = true;
         host.Step();
         Assert.Equal(
-            new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnEnable", "a.Update", "a.LateUpdate" },
+            ["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnEnable", "a.Update", "a.LateUpdate"],
             Recorder.Calls);
     }
 

@@ -1,4 +1,3 @@
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Core;
@@ -21,7 +20,7 @@ public class SceneTests
         {
             null,
             new("One", () => new GameObject("one").AddComponent<Marker>()),
-            new("Two", () => new GameObject("two")),
+            new("Two", () => _ = new GameObject("two")),
         });
         runtime.Scenes.LoadImmediate(1);
         var keeper = new GameObject("keeper");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Hosting;

@@ -1,4 +1,3 @@
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Hosting;
@@ -71,7 +70,7 @@ public class PassInputTests
         input.AddMouseScroll(new System.Numerics.Vector2(0f, 1f));
         input.ReleaseAll();
         host.Advance(1.0 / 60);
-        Assert.Equal(new[] { 1.5f, 0f, 0f, 0f, 1f, 0f }, seen);
+        Assert.Equal([1.5f, 0f, 0f, 0f, 1f, 0f], seen);
     }
 
     private sealed class WheelProbe : Behaviour

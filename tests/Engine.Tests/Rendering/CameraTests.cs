@@ -27,7 +27,7 @@ public class CameraTests
     public void Points_ahead_right_and_above_land_at_the_centre_right_and_top(Vector3 position, Vector3 euler)
     {
         using var host = new HeadlessHost(width: 1280, height: 720);
-        var camera = MakeCamera(position, MathEx.Euler(euler));
+        var camera = MakeCamera(position, Maths.Euler(euler));
         var t = camera.Transform;
         var ahead = t.Position + t.Forward * 10f;
 
@@ -80,7 +80,7 @@ public class CameraTests
         {
             // 45° off the axis lies on the side edge: the horizontal angle is the narrowest one.
             Assert.Equal(width, camera.WorldToScreenPoint(new Vector3(5, 0, 5)).X, 0.01f);
-            Assert.Equal(2f * MathF.Atan(1f / aspect) / MathEx.Deg2Rad, camera.VerticalFieldOfView(aspect), Tolerance);
+            Assert.Equal(2f * MathF.Atan(1f / aspect) / Maths.Deg2Rad, camera.VerticalFieldOfView(aspect), Tolerance);
         }
         else
         {
@@ -102,7 +102,7 @@ public class CameraTests
     public void Screen_to_world_and_back_round_trips(Vector3 position, Vector3 euler)
     {
         using var host = new HeadlessHost(width: 1280, height: 720);
-        var camera = MakeCamera(position, MathEx.Euler(euler));
+        var camera = MakeCamera(position, Maths.Euler(euler));
 
         foreach (var screen in new[] { new Vector3(100, 650, 3), new Vector3(1200, 40, 25), new Vector3(640, 360, 0.5f) })
         {
@@ -119,7 +119,7 @@ public class CameraTests
     public void A_ray_through_the_centre_runs_along_forward_and_rays_pass_through_their_pixel(Vector3 position, Vector3 euler)
     {
         using var host = new HeadlessHost(width: 1280, height: 720);
-        var camera = MakeCamera(position, MathEx.Euler(euler));
+        var camera = MakeCamera(position, Maths.Euler(euler));
         var t = camera.Transform;
 
         var ray = camera.ScreenPointToRay(new Vector3(640, 360, 0));

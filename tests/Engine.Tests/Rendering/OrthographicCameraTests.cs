@@ -8,7 +8,7 @@ public class OrthographicCameraTests
     private static Camera MakeCamera(Vector3 position, Vector3 euler)
     {
         var go = new GameObject("interface camera");
-        go.Transform.SetPositionAndRotation(position, MathEx.Euler(euler));
+        go.Transform.SetPositionAndRotation(position, Maths.Euler(euler));
         var camera = go.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 4f;
@@ -72,7 +72,7 @@ public class OrthographicCameraTests
         var overlay = MakeCamera(Vector3.Zero, Vector3.Zero);
         overlay.CullingMask = 1 << 5;
         overlay.Depth = -1f;
-        overlay.ClearFlags = ClearFlags.DepthOnly;
+        overlay.ClearMode = ClearMode.DepthOnly;
 
         Assert.Same(scene, Camera.Main);
         Assert.True(scene.ShowsLayer(0));

@@ -26,7 +26,7 @@ public class RendererTests
         cubes[3].SetActive(false);
         EngineObject.Destroy(cubes[0]);
         host.Step();
-        Assert.Equal(new[] { "cube 2", "cube 4" }, state.Renderers.Select(r => r.GameObject.Name).Order());
+        Assert.Equal(["cube 2", "cube 4"], state.Renderers.Select(r => r.GameObject.Name).Order());
 
         parent.SetActive(false);
         Assert.Empty(state.Renderers);

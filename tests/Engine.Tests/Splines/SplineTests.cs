@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Splines;
@@ -13,7 +12,7 @@ public class SplineTests
     // Counter-clockwise seen from above: point i at angle i × 360° / Count in the XZ plane.
     private static Vector3 OnRing(float degrees, float radius = Radius)
     {
-        var a = degrees * MathEx.Deg2Rad;
+        var a = degrees * Maths.Deg2Rad;
         return Centre + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
     }
 

@@ -2,7 +2,7 @@ using PlanetRail.Engine.Storage;
 
 namespace PlanetRail.Engine.Tests.Storage;
 
-public class AtomicFileTests : IDisposable
+public sealed class AtomicFileTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "planetrail-atomic-" + Guid.NewGuid().ToString("N"));
 

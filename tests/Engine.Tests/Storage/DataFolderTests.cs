@@ -3,7 +3,7 @@ using PlanetRail.Engine.Storage;
 
 namespace PlanetRail.Engine.Tests.Storage;
 
-public class DataFolderTests : IDisposable
+public sealed class DataFolderTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "planetrail-folder-" + Guid.NewGuid().ToString("N"));
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using PlanetRail.Engine;
 
 namespace PlanetRail.Engine.Tests.Storage;
 
@@ -10,10 +9,12 @@ public class JsonShapesTests
     private sealed class Shapes
     {
         public Vector3 at = new(1f, 2f, 3f);
-        public List<int>? counts = null;
-        public int[]? values = null;
+#pragma warning disable CS0649 // left at their defaults here; the serializer fills them
+        public List<int>? counts;
+        public int[]? values;
         public List<Vector3> points = new() { new Vector3(0.1f, -1.0000001f, 1e-8f) };
-        public Dictionary<string, int>? named = null;
+        public Dictionary<string, int>? named;
+#pragma warning restore CS0649
 
         [JsonIgnore]
         public DateTime notStored = new(2024, 1, 2);

@@ -1,5 +1,3 @@
-using PlanetRail.Engine;
-
 namespace PlanetRail.Engine.Tests.Storage;
 
 public class JsonTests
@@ -16,7 +14,9 @@ public class JsonTests
         public string alpha = "x";
         public List<Inner> items = new() { new Inner() };
         public float[] values = { 1f / 3f, 1e-8f, 123456.7f };
-        public bool flag = false;
+#pragma warning disable CS0649 // left at their defaults here; the serializer fills it
+        public bool flag;
+#pragma warning restore CS0649
 
         // Properties are not part of the stored form.
         public int Computed => zeta * 2;

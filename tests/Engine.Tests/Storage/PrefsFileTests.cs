@@ -1,5 +1,4 @@
 using System.Globalization;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Storage;

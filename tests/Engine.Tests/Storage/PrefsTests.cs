@@ -1,4 +1,3 @@
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Engine.Storage;
 
@@ -151,7 +150,7 @@ public class PrefsTests
         Directory.CreateDirectory(path);
         PlayerPrefs.SetInt("CurrentPlanet", 2);
         host.Step(5);
-        Assert.Single(host.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith(failure));
+        Assert.Single(host.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith(failure, StringComparison.Ordinal));
 
         Directory.Delete(path);
         host.Step();
@@ -161,7 +160,7 @@ public class PrefsTests
         Directory.CreateDirectory(path);
         PlayerPrefs.SetInt("CurrentPlanet", 3);
         host.Step(5);
-        Assert.Equal(2, host.Log.Count(e => e.Message.StartsWith(failure)));
+        Assert.Equal(2, host.Log.Count(e => e.Message.StartsWith(failure, StringComparison.Ordinal)));
         Directory.Delete(path);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Timing;
@@ -30,7 +29,7 @@ public class CoroutineTests
         var frames = new List<int>();
         object wait = realtime ? new WaitForSecondsRealtime(2f) : new WaitForSeconds(2f);
         runner.StartCoroutine(Wait(wait, frames));
-        Assert.Equal(new[] { 0 }, frames);
+        Assert.Equal([0], frames);
         host.Step(expectedFrames - 1);
         Assert.Single(frames);
         host.Step();
@@ -76,7 +75,7 @@ public class CoroutineTests
         }
         runner.StartCoroutine(Outer());
         host.Step(2);
-        Assert.Equal(new[] { "inner", "inner done", "outer", "tick" }, log);
+        Assert.Equal(["inner", "inner done", "outer", "tick"], log);
         runner.GameObject.SetActive(false);
         host.Step(5);
         Assert.Equal(4, log.Count);

@@ -1,5 +1,3 @@
-using PlanetRail.Engine;
-
 namespace PlanetRail.Engine.Tests.Tweens;
 
 public class EasingTests

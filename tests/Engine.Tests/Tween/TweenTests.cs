@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.Tweens;
@@ -166,7 +165,7 @@ public class TweenTests
         using var host = new HeadlessHost();
         var t = NewTransform(new Vector3(1.3f, 2.9f, -0.7f));
         t.LocalScale = new Vector3(1.2f, 0.8f, 1.1f);
-        t.LocalRotation = MathEx.Euler(10f, 33f, 5f);
+        t.LocalRotation = Maths.Euler(10f, 33f, 5f);
         var start = Pose(t);
         var completed = 0;
         StartEffect(t, effect).OnComplete(() => completed++);

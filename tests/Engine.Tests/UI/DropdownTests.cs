@@ -82,7 +82,7 @@ public class DropdownTests
         f.Dropdown.SetValueWithoutNotify(index);
         Assert.Equal(1, f.Dropdown.Value);
         Assert.Equal("Medium", f.Caption);
-        Assert.Equal(new[] { 1 }, f.Raised);
+        Assert.Equal([1], f.Raised);
         Assert.Equal(2, f.Host.Runtime.Log.CountOf($"Dropdown quality has no option {index}."));
     }
 

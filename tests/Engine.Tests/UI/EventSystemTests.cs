@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Engine.Tests.UI;
@@ -133,7 +132,7 @@ public class EventSystemTests
         below.SortingOrder = 5;
         f.Host.Click(Fixture.LeftPoint);
         Assert.Equal(2, coverClicks);
-        Assert.Equal(new[] { "down -1", "up -1", "click -1" }, recorder.Events);
+        Assert.Equal(["down -1", "up -1", "click -1"], recorder.Events);
     }
 
     [Fact]
@@ -223,7 +222,7 @@ public class EventSystemTests
         f.Host.Release();
         f.Host.Step();
 
-        Assert.Equal(new[] { "down -1", "up -1", "click -1" }, recorder.Events);
+        Assert.Equal(["down -1", "up -1", "click -1"], recorder.Events);
         Assert.Equal(1, f.LeftClicks);
     }
 

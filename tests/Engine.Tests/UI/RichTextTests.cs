@@ -1,5 +1,3 @@
-using PlanetRail.Engine;
-
 namespace PlanetRail.Engine.Tests.UI;
 
 public class RichTextTests

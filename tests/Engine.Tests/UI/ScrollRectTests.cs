@@ -34,7 +34,7 @@ public class ScrollRectTests
             Host.Step();
         }
 
-        public List<Graphic> Drawn()
+        public static List<Graphic> Drawn()
         {
             var order = new List<DrawnGraphic>();
             EventSystem.Current.CollectGraphics(order);
@@ -75,14 +75,14 @@ public class ScrollRectTests
         using var f = new Fixture();
         f.View.VerticalNormalizedPosition = 1f;
         // The view spans y 210..510 on the screen: rows 0 to 2 reach into it, the rest lie below.
-        var drawn = f.Drawn();
-        Assert.Equal(new[] { "row0", "row1", "row2" }, f.Rows.Where(drawn.Contains).Select(r => r.GameObject.Name));
+        var drawn = Fixture.Drawn();
+        Assert.Equal(["row0", "row1", "row2"], f.Rows.Where(drawn.Contains).Select(r => r.GameObject.Name));
         Assert.Contains(f.View.GetComponent<Image>()!, drawn);
         Assert.Null(EventSystem.Current.Raycast(new Vector2(640, 150)));
 
         f.View.VerticalNormalizedPosition = 0f;
-        drawn = f.Drawn();
-        Assert.Equal(new[] { "row7", "row8", "row9" }, f.Rows.Where(drawn.Contains).Select(r => r.GameObject.Name));
+        drawn = Fixture.Drawn();
+        Assert.Equal(["row7", "row8", "row9"], f.Rows.Where(drawn.Contains).Select(r => r.GameObject.Name));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class ToggleTests
         Assert.Empty(f.Raised);
 
         f.Toggle.IsOn = false;
-        Assert.Equal(new[] { false }, f.Raised);
+        Assert.Equal([false], f.Raised);
     }
 
     [Fact]

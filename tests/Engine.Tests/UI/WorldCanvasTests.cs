@@ -6,7 +6,7 @@ namespace PlanetRail.Engine.Tests.UI;
 public class WorldCanvasTests
 {
     // A label of 200x100 canvas units at 1/100 world unit each, 10 units in front of the camera.
-    private static (Canvas Canvas, RectTransform Inner) MakeLabel(int width = 1280, int height = 720)
+    private static (Canvas Canvas, RectTransform Inner) MakeLabel()
     {
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.GameObject.Tag = Camera.MainCameraTag;

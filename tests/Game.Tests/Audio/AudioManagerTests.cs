@@ -36,7 +36,7 @@ public class AudioManagerTests
         manager.PlayOneShot(AudioClipNames.Capacity);
         manager.PlayOneShot(AudioClipNames.Capacity);
 
-        Assert.Equal(new[] { "first coins", "first coins", "click" }, Heard(manager.audioSource).Select(e => e.Clip.Name));
+        Assert.Equal(["first coins", "first coins", "click"], Heard(manager.audioSource).Select(e => e.Clip.Name));
         Assert.All(AudioState.Current.Events, e => Assert.Equal(AudioEventKind.OneShot, e.Kind));
         Assert.Single(host.Log, e => e.Message == "AudioManager has no clip for Capacity.");
     }
@@ -112,7 +112,7 @@ public class AudioManagerTests
             EngineObject.Destroy(manager.GameObject);
             host.Step();
         }
-        Assert.Equal(new[] { "a", "b", "c" }, picked.Order());
+        Assert.Equal(["a", "b", "c"], picked.Order());
     }
 
     [Fact]

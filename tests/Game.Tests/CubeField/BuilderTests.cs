@@ -41,7 +41,7 @@ public class BuilderTests
         field.cubeVolumes = new[] { 1f, 1f, 2f, 0f };
         field.SpawnCubes();
 
-        Assert.Equal(new[] { 0.25f, 0.25f, 0.5f, 0f }, field.cubeVolumes);
+        Assert.Equal([0.25f, 0.25f, 0.5f, 0f], field.cubeVolumes);
         var kinds = field.spawnedCubes.Select(c => c!.Name).ToList();
         // 872 × share: 218, 218, 436, and one cube for the template whose quota is 0; then it starts over.
         Assert.All(kinds.Take(218), n => Assert.StartsWith("Kind0", n));

@@ -1,4 +1,3 @@
-using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Tests.CubeField;

@@ -14,7 +14,7 @@ internal static class FieldFixture
         field.Enabled = false; // no start-up: the tests call the operations themselves
         var centre = new GameObject("Centre");
         centre.Transform.SetParent(planet.Transform, false);
-        centre.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
+        centre.Transform.LocalRotation = Maths.Euler(-90f, 0f, 0f);
         field.sphereCenter = centre.Transform;
         field.parent = new GameObject("Cubes");
         field.skipCircles = skipCircles;

@@ -69,9 +69,9 @@ public class SaveStateTests
         Assert.False(t.Cubes[1].ActiveSelf);
         Assert.Equal(new[] { t.Cubes[0] }, t.Field.circleCubes[3]);
         Assert.Equal(new[] { t.Cubes[2] }, t.Field.circleCubes[0]);
-        Assert.Equal(new[] { 2, 1 }, t.Train.bogeys.Select(b => b.level));
+        Assert.Equal([2, 1], t.Train.bogeys.Select(b => b.level));
         Assert.Equal((2, 5, 3, 1), (t.Hub.CurrentBogeyLevelToSpawn, t.Hub.TotalBogeysSpawned, t.Hub.CurrentMaxBogeyLevel, t.Hub.TotalDestroyedCubes));
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 700 }, t.Hub.ResourceCount);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 700], t.Hub.ResourceCount);
         Assert.Equal(12.5f, t.Train.CamHeight);
         Assert.False(t.Field.zoomingOut);
         Assert.True(host.Logged("Level loaded from slot 1"));

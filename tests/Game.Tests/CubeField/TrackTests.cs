@@ -82,7 +82,7 @@ public class TrackTests
             host.RunSeconds(0.35f);
             heights.Add(train.CamHeight);
         }
-        Assert.Equal(new[] { 38.5f, 39f, 39.5f, 39f, 38.5f, 38f, 37.5f, 37f, 36.5f, 36f, 35.5f, 35f, 34.5f, 34f, 33.5f, 33f, 32.5f, 33f }, heights);
+        Assert.Equal([38.5f, 39f, 39.5f, 39f, 38.5f, 38f, 37.5f, 37f, 36.5f, 36f, 35.5f, 35f, 34.5f, 34f, 33.5f, 33f, 32.5f, 33f], heights);
         Assert.Equal(20, field.skipCircles);
         Assert.Equal(18, field.CurrentCircle);
         Assert.True(host.Logged("expand spline"));

@@ -166,7 +166,7 @@ public class MineObjectTests
                 break;
             host.Step();
         }
-        Assert.Equal(new[] { 3f, 4f, 6f, 7f }, cooldowns);
+        Assert.Equal([3f, 4f, 6f, 7f], cooldowns);
         Assert.Equal(5, cube.DebrisWhileTakingDamage);
         // The first hit's own drop came after the field's delay.
         Assert.NotEmpty(f.Field.spawnedDebris);

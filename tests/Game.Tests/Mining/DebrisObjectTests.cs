@@ -108,7 +108,7 @@ public class DebrisObjectTests
             var q = f.Child.LocalRotation;
             Assert.Equal(0f, q.X, 5);
             Assert.Equal(0f, q.Z, 5);
-            var yaw = 2f * MathF.Atan2(q.Y, q.W) * MathEx.Rad2Deg;
+            var yaw = 2f * MathF.Atan2(q.Y, q.W) * Maths.Rad2Deg;
             var whole = MathF.Round(yaw);
             Assert.Equal(whole, yaw, 2);
             yaws.Add(((int)whole % 360 + 360) % 360);
@@ -127,7 +127,7 @@ public class DebrisObjectTests
         using var f = new Fixture();
         f.Park(0.1);
         f.Debris.SetUpForCollection();
-        f.Debris.Transform.Rotation = MathEx.Euler(10, 20, 30);
+        f.Debris.Transform.Rotation = Maths.Euler(10, 20, 30);
         f.Debris.SetAfterCollection();
         Assert.Equal(Vector3.Zero, f.Child.LocalPosition);
         Assert.Equal(Quaternion.Identity, f.Child.LocalRotation);

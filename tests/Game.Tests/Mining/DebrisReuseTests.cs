@@ -3,7 +3,6 @@ using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
 using PlanetRail.Tests.CubeField;
-using PlanetRail.Tests.Planet;
 
 namespace PlanetRail.Tests.Mining;
 

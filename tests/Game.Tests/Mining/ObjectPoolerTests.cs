@@ -66,7 +66,7 @@ public class ObjectPoolerTests
 
         first.SetActive(false);
         var at = new Vector3(1, 2, 3);
-        var turn = MathEx.Euler(0, 90, 0);
+        var turn = Maths.Euler(0, 90, 0);
         var again = pooler.SpawnFromPool("canvasCoin", at, turn);
 
         Assert.Same(first, again);

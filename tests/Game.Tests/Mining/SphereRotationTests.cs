@@ -16,7 +16,7 @@ public class SphereRotationTests
 
     // The angle between two orientations of the planet.
     private static float DegreesBetween(Quaternion a, Quaternion b)
-        => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathEx.Rad2Deg;
+        => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * Maths.Rad2Deg;
 
     [Fact]
     public void A_drag_of_100_pixels_in_one_frame_turns_the_planet_20_degrees()

@@ -43,8 +43,8 @@ public class SplineMeshGeneratorTests
         var mesh = renderer.Mesh!;
         Assert.Equal(40, mesh.VertexCount);
         Assert.Equal(114, mesh.Triangles.Length);
-        Assert.Equal(new[] { 0, 1, 2, 1, 3, 2 }, mesh.Triangles[..6]);
-        Assert.Equal(new[] { 36, 37, 38, 37, 39, 38 }, mesh.Triangles[^6..]);
+        Assert.Equal([0, 1, 2, 1, 3, 2], mesh.Triangles[..6]);
+        Assert.Equal([36, 37, 38, 37, 39, 38], mesh.Triangles[^6..]);
         // Forward +z and up +y at the origin: forward × up is -x, so the first edge lies on +x.
         Near(new Vector3(0.5f, 0, 0), mesh.Vertices[0]);
         Near(new Vector3(-0.5f, 0, 0), mesh.Vertices[1]);

@@ -1,6 +1,3 @@
-using PlanetRail.Engine.Hosting;
-using PlanetRail.Mining;
-
 namespace PlanetRail.Tests.Planet;
 
 /// <summary>The real planet scene played through the frame loop at the rates displays draw at.</summary>

@@ -32,7 +32,7 @@ public class LandingTests
         Assert.False(train.CanMove);
         Assert.Equal(start, train.objectToFollow.Position);
         Assert.Equal(1, planet.Played(AudioClipNames.RocketLand));
-        Assert.NotNull(EngineObject.FindObjectOfType<_AnimationEvent>()!.Transform.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("GoldNugget")));
+        Assert.NotNull(EngineObject.FindObjectOfType<_AnimationEvent>()!.Transform.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("GoldNugget", StringComparison.Ordinal)));
 
         var release = TimeOf(lander, nameof(_AnimationEvent.StartTrainMovment));
         RunTo(release + 0.1f);
@@ -40,6 +40,6 @@ public class LandingTests
         RunTo(release + 0.6f);
         Assert.NotEqual(start, train.objectToFollow.Position);
         // The nugget has burst and gone.
-        Assert.DoesNotContain(EngineObject.FindObjectOfType<_AnimationEvent>()!.Transform.Children, c => c.GameObject.Name.StartsWith("GoldNugget"));
+        Assert.DoesNotContain(EngineObject.FindObjectOfType<_AnimationEvent>()!.Transform.Children, c => c.GameObject.Name.StartsWith("GoldNugget", StringComparison.Ordinal));
     }
 }

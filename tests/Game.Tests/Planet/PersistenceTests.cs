@@ -55,7 +55,7 @@ public class PersistenceTests
         Assert.Equal(2, first.levels.Count);
         Assert.Empty(first.levels[0].levelData.cubePositions);
         Assert.Equal(planet.Field.spawnedCubes.Count, first.levels[1].levelData.cubePositions.Count);
-        Assert.Equal(new[] { 1 }, first.levels[1].levelData.BogeyLevels);
+        Assert.Equal([1], first.levels[1].levelData.BogeyLevels);
 
         // Mine for a while (past the landing) with wagons that break cubes at once, stop: the stop saves.
         planet.RunPastLanding();

@@ -41,7 +41,7 @@ public class RestoreFaultTests
         Revisit(planet, damage);
 
         Assert.True(host.Logged("Loaded from file"));
-        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: ") && e.Message.Contains(logged));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: ", StringComparison.Ordinal) && e.Message.Contains(logged));
         Assert.True(float.IsFinite(planet.TrainController.CamHeight));
         Assert.Equal(7, planet.Hub.ResourceCount.Count);
         Assert.All(planet.Hub.ResourceCount, c => Assert.True(c >= 0));
@@ -52,7 +52,7 @@ public class RestoreFaultTests
         planet.MineAndSell();
         Assert.True(planet.Hub.TotalDestroyedCubes > destroyed);
         Assert.True(planet.Coins > 0);
-        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith("No count is kept"));
+        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith("No count is kept", StringComparison.Ordinal));
 
         // What is written back is the repaired planet.
         var saved = SaveFile.Load(planet.SavePath, out _).levels[1].levelData;
@@ -144,7 +144,7 @@ public class RestoreFaultTests
 
         Assert.True(Directory.Exists(path));
         Assert.Empty(Directory.GetFiles(host.DataPath, "savegame.json*"));
-        Assert.Single(host.Log, e => e.Message.StartsWith($"The save file {path} cannot be opened ("));
+        Assert.Single(host.Log, e => e.Message.StartsWith($"The save file {path} cannot be opened (", StringComparison.Ordinal));
         Assert.Single(host.Log, e => e.Message == $"The save file {path} is not written in this session: it holds progress the game could not read or keep aside.");
         Assert.True(planet.Hub.TotalDestroyedCubes > 0);
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Engine.Storage;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Planet;
@@ -75,7 +74,7 @@ public class StoredRangeTests
         var used = row.Live(planet);
         var (low, high) = row.Range(planet);
         Assert.InRange(used, low, high);
-        var repairs = planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith(Where)).Select(e => e.Message).ToList();
+        var repairs = planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith(Where, StringComparison.Ordinal)).Select(e => e.Message).ToList();
         Assert.StartsWith(Where + string.Format(CultureInfo.InvariantCulture, row.Logged, used), Assert.Single(repairs));
         planet.Hold(2f);
         planet.Host.RunSeconds(1f);
@@ -119,7 +118,7 @@ public class StoredRangeTests
         // What the repair gave lies in range: opened again, nothing is repaired and nothing changes.
         planet.Reopen();
         Assert.True(planet.Host.Logged("Loaded from file"));
-        Assert.Empty(planet.Host.Log.Where(e => e.Message.StartsWith(Where)).Select(e => e.Message));
+        Assert.Empty(planet.Host.Log.Where(e => e.Message.StartsWith(Where, StringComparison.Ordinal)).Select(e => e.Message));
         planet.Field.SaveState();
         Assert.Equal(Numbers(repaired), Numbers(SaveFile.Load(planet.SavePath, out _).levels[1].levelData));
     }

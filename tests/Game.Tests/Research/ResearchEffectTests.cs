@@ -89,7 +89,7 @@ public class ResearchEffectTests
         ResearchScene.Manager.WindmillGenerationPer3Sec = 5;
         var before = s.Host.Log.Count;
         ResearchScene.Panel.OnCompleteResearch(new ResearchData { ResearchType = ResearchType.WindmillGenerationPer3Sec, IncreamentValue = percentage ? 100 : 5, isPercentageIncrease = percentage });
-        Assert.Equal(lines, s.Host.Log.Skip(before).Select(e => e.Message).Where(m => m.StartsWith("windmill complete")));
+        Assert.Equal(lines, s.Host.Log.Skip(before).Select(e => e.Message).Where(m => m.StartsWith("windmill complete", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,14 +1,14 @@
 using System.Numerics;
-using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Shell;
-using PlanetRail.Simulation;
 using PlanetRail.Tests.Scenes;
 
 namespace PlanetRail.Tests.Research;
 
 public class ResearchLayoutTests
 {
+    private static readonly string[] HeaderParts = { "CloseButton", "PrevTreeButton", "NextTreeButton", "TreeNameTxt", "AddSlotButton" };
+
     private static Rect RectOf(GameObject go) => go.GetComponent<RectTransform>()!.ScreenRect;
 
     private static GameObject Named(GameObject root, string name)
@@ -62,7 +62,7 @@ public class ResearchLayoutTests
         var card = RectOf(panel.ResearchPanelUI.Transform.Find("Card")!.GameObject);
         Assert.True(PlanetScreen.Inside(card, screen), $"the panel {card} leaves the window");
         var view = panel.ScrollRect!.ViewportRect;
-        var header = new[] { "CloseButton", "PrevTreeButton", "NextTreeButton", "TreeNameTxt", "AddSlotButton" }.Select(n => (n, RectOf(Named(panel.ResearchPanelUI, n)))).ToList();
+        var header = HeaderParts.Select(n => (n, RectOf(Named(panel.ResearchPanelUI, n)))).ToList();
         foreach (var (name, rect) in header.Append(("tree view", view)))
         {
             Assert.True(PlanetScreen.Inside(rect, card), $"the {name} {rect} leaves the panel {card}");

@@ -38,7 +38,7 @@ public class ResearchSlotTests
 
         s.Wait(0.5);
         Assert.False(slot.IsResearchGoingOn);
-        Assert.Equal(new[] { 101 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal([101], ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
         Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
         Assert.Equal(5, before);
         Assert.Equal(1, s.Scene.Played(AudioClipNames.CompleteResearch));
@@ -115,10 +115,10 @@ public class ResearchSlotTests
 
         var indicators = ResearchScene.Panel.researchOnGoingIndicators;
         Assert.Equal(2, indicators.Count(i => i.GameObject.ActiveSelf));
-        Assert.Equal(new[] { "01:02:05", "01H 02M 05S" }, indicators.Select(i => i.TimeTxt!.Value));
+        Assert.Equal(["01:02:05", "01H 02M 05S"], indicators.Select(i => i.TimeTxt!.Value));
 
         s.Wait(3725);
-        Assert.Equal(new[] { 101, 301 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal([101, 301], ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
         Assert.All(ResearchScene.Panel.ReSearchSlots, slot => Assert.False(slot.IsResearchGoingOn));
         s.Wait(1);
         Assert.Equal(2, ResearchScene.Panel.CompletedResearchList.Count);
@@ -169,7 +169,7 @@ public class ResearchSlotTests
 
         var panel = ResearchScene.Panel;
         Assert.Equal(ResearchPanel.MaxSlots, panel.ReSearchSlots.Count);
-        Assert.Equal(new[] { 101, 301 }, panel.ReSearchSlots.Select(slot => slot.OnGoingResearchIndex));
+        Assert.Equal([101, 301], panel.ReSearchSlots.Select(slot => slot.OnGoingResearchIndex));
         Assert.All(panel.ReSearchSlots, slot => Assert.True(slot.IsResearchGoingOn));
         Assert.True(s.Host.Logged("The saved planet at slot 1: research slot 1 ran the research of slot 0 a second time; the slot is freed."));
         Assert.True(s.Host.Logged("The saved planet at slot 1: 1 research slots beyond the 2 the panel opens were dropped."));
@@ -179,7 +179,7 @@ public class ResearchSlotTests
         Assert.Equal(2, panel.ReSearchSlots.Count);
 
         s.Wait(ResearchScene.Node(101).RequiredSeconds);
-        Assert.Equal(new[] { 101, 301 }, panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal([101, 301], panel.CompletedResearchList.Select(d => d.Index));
         Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
         Assert.Equal(2, Stored(s).ReSearchSlots.Count);
     }
@@ -212,7 +212,7 @@ public class ResearchSlotTests
         s.Host.UtcNow = s.Host.UtcNow.AddSeconds(60);
         s.Scene.Reopen();
 
-        Assert.Equal(new[] { 101 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal([101], ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
         Assert.False(ResearchScene.Panel.ReSearchSlots[0].IsResearchGoingOn);
         Assert.Equal(6, ResearchScene.Manager.WindmillGenerationPer3Sec);
         Assert.Single(Stored(s).CompletedResearchList);
@@ -240,7 +240,7 @@ public class ResearchSlotTests
 
         manager = ResearchScene.Manager;
         Assert.Equal(earned, (manager.WindmillGenerationPer3Sec, manager.WindMillRange, manager.NpcMaxCount, manager.MaxEnergy));
-        Assert.Equal(new[] { 101, 107, 102, 206, 203 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal([101, 107, 102, 206, 203], ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
         Assert.True(ResearchScene.Panel.IsCompleted(101, BuildingType.WindMill));
         Assert.Equal(0, s.Scene.Played(AudioClipNames.CompleteResearch));
         Assert.Equal(AllObjectives.RESEARCH_WINDMILL, ObjectivesPanel.instance!.CurrentObjective);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
@@ -116,7 +117,7 @@ public class ResearchTreeTests
         var rows = ShownRows.ToList();
         Assert.Equal(7, rows.Count);
         var order = Panel.ResearchItemParent!.Children.Select(t => t.GameObject.GetComponent<ResearchItem>()!).Where(r => r.GameObject.ActiveSelf).Select(r => r.Layer);
-        Assert.Equal(new[] { 6, 5, 4, 3, 2, 1, 0 }, order);
+        Assert.Equal([6, 5, 4, 3, 2, 1, 0], order);
         Assert.Equal(0f, Panel.ScrollRect!.VerticalNormalizedPosition);
         Assert.True(Panel.ScrollRect.ScrollableHeight > 0f);
         // Layer 0 sits at the bottom of the view.
@@ -127,7 +128,7 @@ public class ResearchTreeTests
         // Links, element 0 up-left, 1 straight, 2 up-right: 1 → 2, 2 → 1, 1 → 2, 2 → 2, 2 → 1, 1 → 1, last.
         string Links(int layer) => string.Join(" ", Panel.researchItemsInstances[layer].researchButtons.Where(b => b.GameObject.ActiveSelf)
             .Select(b => string.Concat(b.Link_Objects.Select(l => l!.ActiveSelf ? "x" : "-"))));
-        Assert.Equal(new[] { "x-x", "--x x--", "x-x", "-x- -x-", "--x x--", "-x-", "---" }, Enumerable.Range(0, 7).Select(Links));
+        Assert.Equal(["x-x", "--x x--", "x-x", "-x- -x-", "--x x--", "-x-", "---"], Enumerable.Range(0, 7).Select(Links));
         Assert.Equal(LayerTypes.NextNull, Panel.researchItemsInstances[6].layerType);
         var clicks = s.Scene.Played(AudioClipNames.ButtonClick);
         Panel.ShowResearchTree();
@@ -150,7 +151,7 @@ public class ResearchTreeTests
         var price = s.Scene.Hub.DiamodsForTime(left);
         Assert.Equal(11, price);
         Assert.True(button.InstantBtn!.GameObject.ActiveSelf);
-        Assert.Equal(price.ToString(), button.InstantDiamondsTxt!.Value);
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), button.InstantDiamondsTxt!.Value);
         Assert.Equal(s.Scene.Hub.FormatSecondsToHMS(left, false, " "), button.TimerTxt!.Value);
         Assert.True(button.TimerTxt.GameObject.ActiveSelf);
         Assert.Equal(20f / node.RequiredSeconds, button.Fill!.FillAmount, 3);

@@ -36,7 +36,7 @@ public class StoredResearchCheckTests
         s.Wait(seconds - 1);
         Assert.Empty(ResearchScene.Panel.CompletedResearchList);
         s.Wait(1);
-        Assert.Equal(new[] { 101 }, ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
+        Assert.Equal([101], ResearchScene.Panel.CompletedResearchList.Select(d => d.Index));
     }
 
     private static DateTime HeadlessHostStart => Engine.Hosting.HeadlessHost.StartUtc;

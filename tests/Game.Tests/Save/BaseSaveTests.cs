@@ -95,7 +95,7 @@ public class BaseSaveTests
         var prices = manager.ResourceTypePrices.ToArray();
         var locks = manager.ResourcesLockStatus.ToArray();
         var shop = manager.BuildingSpawnButtons.Select(b => b.Price).ToArray();
-        Assert.Equal(new[] { 0, 1, 1, 1, 1 }, levels);
+        Assert.Equal([0, 1, 1, 1, 1], levels);
 
         manager = Reopen(p.Scene);
 
@@ -161,7 +161,7 @@ public class BaseSaveTests
         // Written back, the links name the buildings' places in the list that now stands.
         var saved = Stored(planet);
         Assert.Equal(3, saved.buildingData.Count);
-        Assert.Equal(new[] { 0, 1 }, saved.buildingData[2].attachedBuildingIndices);
+        Assert.Equal([0, 1], saved.buildingData[2].attachedBuildingIndices);
     }
 
     public static TheoryData<string, Action<SaveData>, Action<List<int>, List<int>, List<bool>>> Lists => new()
@@ -208,7 +208,7 @@ public class BaseSaveTests
         Assert.Equal(levels, manager.BuildingSpawnLevels);
         Assert.Equal(prices, manager.ResourceTypePrices);
         Assert.Equal(locks, manager.ResourcesLockStatus);
-        var warnings = planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: ")).ToList();
+        var warnings = planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: ", StringComparison.Ordinal)).ToList();
         if (logged == "")
             Assert.Empty(warnings);
         else

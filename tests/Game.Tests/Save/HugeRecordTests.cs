@@ -1,6 +1,5 @@
 using System.Numerics;
 using PlanetRail.Data;
-using PlanetRail.Engine;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Save;
@@ -67,7 +66,7 @@ public class HugeRecordTests
         Assert.InRange(placed.Count, 0, BaseLimits.MaxBuildings);
         Assert.All(placed, b => Assert.InRange(b.WindMillAttachedBuildings.Count, 0, BuildingManager.instance!.MaxBuildingForWindmill));
         Assert.InRange(ResearchPanel.instance!.ReSearchSlots.Count, 1, ResearchPanel.MaxSlots);
-        Assert.InRange(planet.Host.Log.Count(e => e.Message.StartsWith("The saved planet at slot 1")), 1, 2 * (EntryLog.Shown + 1));
+        Assert.InRange(planet.Host.Log.Count(e => e.Message.StartsWith("The saved planet at slot 1", StringComparison.Ordinal)), 1, 2 * (EntryLog.Shown + 1));
         Assert.Single(Directory.GetFiles(planet.Host.DataPath, "savegame.json.unreadable-*"));
 
         // What is written back is what stands.

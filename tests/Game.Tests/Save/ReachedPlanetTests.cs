@@ -115,7 +115,7 @@ public class ReachedPlanetTests
 
         Assert.Equal(planet, Stored(MiningGameManager.CurrentPlanetKey));
         Assert.Equal(tutorial, Stored(MiningGameManager.TutorialDoneKey));
-        Assert.Equal(planet > 1 || tutorial is not null ? 1 : 0, host.Log.Count(e => e.Message.StartsWith("The preferences hold no reached planet;")));
+        Assert.Equal(planet > 1 || tutorial is not null ? 1 : 0, host.Log.Count(e => e.Message.StartsWith("The preferences hold no reached planet;", StringComparison.Ordinal)));
     }
 
     private static int? Stored(string key) => PlayerPrefs.HasKey(key) ? PlayerPrefs.GetInt(key) : null;

@@ -59,8 +59,8 @@ public class RecordReuseTests
         Assert.Equal(new[] { s.Cubes[0].Transform.LocalPosition, Vector3.Zero, s.Cubes[2].Transform.LocalPosition }, second.cubePositions);
         Assert.Equal(Track(5).Select(p => p.Position), second.splinePoints);
         Assert.Equal(3, second.TotalBogeys);
-        Assert.Equal(new[] { 2, 1, 3 }, second.BogeyLevels);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 900 }, second.ResourceCounts);
+        Assert.Equal([2, 1, 3], second.BogeyLevels);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 900], second.ResourceCounts);
         Assert.Equal(20f, second.CameraFollowDistance);
         // The record in memory is the one just written, and the first file was the planet before.
         Assert.Equal(Json.ToJson(s.Field.gameSaveData), File.ReadAllText(SaveFile.PathIn(host.DataPath)));

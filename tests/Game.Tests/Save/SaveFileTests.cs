@@ -9,7 +9,7 @@ namespace PlanetRail.Tests.Save;
 
 public class SaveFileTests
 {
-    [DllImport("libc", EntryPoint = "mkfifo")]
+    [DllImport("libc", EntryPoint = "mkfifo", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [Fact]
@@ -174,7 +174,7 @@ public class SaveFileTests
         var data = SaveFile.Load(path, out _);
 
         Assert.Equal(3, data.levels[1].levelData.buildingData.Count);
-        Assert.Equal(EntryLog.Shown, host.Log.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: building ")));
+        Assert.Equal(EntryLog.Shown, host.Log.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved planet at slot 1: building ", StringComparison.Ordinal)));
         Assert.Contains(host.Log, e => e.Message == $"The save file {path}: {10_000 - EntryLog.Shown} more entries were repaired or dropped.");
         Assert.Single(Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*"));
     }
@@ -190,7 +190,7 @@ public class SaveFileTests
         SaveFile.Load(path, out _);
 
         var kept = Directory.GetFiles(host.DataPath, "savegame.json.unreadable-*").Select(File.ReadAllText).Order().ToArray();
-        Assert.Equal(new[] { "first", "second" }, kept);
+        Assert.Equal(["first", "second"], kept);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class SaveFormatTests
         Assert.Equal(expected.splinePoints, planet.splinePoints);
         Assert.Equal(expected.PlanetRotation, planet.PlanetRotation);
         Assert.Equal(new[] { 3, -1 }, planet.cubeCircleIndices);
-        Assert.Equal(new[] { 0, 2 }, planet.buildingData[0].attachedBuildingIndices);
+        Assert.Equal([0, 2], planet.buildingData[0].attachedBuildingIndices);
         Assert.Equal(BuildingType.WindMill, planet.buildingData[0].buildingType);
         Assert.Equal(AllObjectives.PLACE_A_DRILL, planet.CurrentObjective);
         Assert.Equal(ResearchType.DrillerMaxStorage, planet.CompletedResearchList[0].ResearchType);

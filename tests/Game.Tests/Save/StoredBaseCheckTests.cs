@@ -73,7 +73,7 @@ public class StoredBaseCheckTests
 
     private static string[] Copies(PlanetScene planet) => Directory.GetFiles(planet.Host.DataPath, "savegame.json.unreadable-*");
 
-    private static List<LogEntry> PlanetWarnings(PlanetScene planet) => planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith(Where)).ToList();
+    private static List<LogEntry> PlanetWarnings(PlanetScene planet) => planet.Host.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith(Where, StringComparison.Ordinal)).ToList();
 
     // Building 7, after the base: the line it gets, and what stands (none when it is dropped).
     public static TheoryData<string, Func<BuildingSaveData>, string?> Entries => new()
@@ -126,7 +126,7 @@ public class StoredBaseCheckTests
 
         var placed = manager.placedBuildings;
         Assert.Equal(good, placed.Take(7).Select(Describe));
-        Assert.Equal("0:[1]" + (stands?.StartsWith("WindMill") == true ? " 7:[]" : ""), Links(placed));
+        Assert.Equal("0:[1]" + (stands?.StartsWith("WindMill", StringComparison.Ordinal) == true ? " 7:[]" : ""), Links(placed));
         var warnings = PlanetWarnings(planet);
         if (line == "")
             Assert.Empty(warnings);
@@ -137,7 +137,7 @@ public class StoredBaseCheckTests
         {
             Assert.Equal(7, placed.Count);
             Assert.Equal(text, File.ReadAllText(Assert.Single(Copies(planet))));
-            Assert.Single(planet.Host.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith($"The save file {planet.SavePath} holds buildings the game cannot use; a copy was kept as "));
+            Assert.Single(planet.Host.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith($"The save file {planet.SavePath} holds buildings the game cannot use; a copy was kept as ", StringComparison.Ordinal));
         }
         else
         {
@@ -292,6 +292,6 @@ public class StoredBaseCheckTests
         var saved = SaveFile.Load(planet.SavePath, out _).levels[1].levelData.buildingData;
         Assert.Equal(placed.Where((_, i) => i != 3).Select(b => b.buildingType), saved.Select(b => b.buildingType));
         Assert.Equal(0.6f, saved[4].range);
-        Assert.Equal(new[] { 1 }, saved[0].attachedBuildingIndices);
+        Assert.Equal([1], saved[0].attachedBuildingIndices);
     }
 }

@@ -1,6 +1,5 @@
 using Brenvik.Kitvane;
 using PlanetRail.Engine;
-using PlanetRail.Tests.Scenes;
 
 namespace PlanetRail.Tests.Scenes;
 

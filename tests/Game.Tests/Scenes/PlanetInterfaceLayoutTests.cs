@@ -15,7 +15,7 @@ public class PlanetInterfaceLayoutTests
             for (var j = i + 1; j < panels.Count; j++)
             {
                 // The two tutorial prompts take turns in the same place.
-                if (panels[i].Name.EndsWith("prompt") && panels[j].Name.EndsWith("prompt"))
+                if (panels[i].Name.EndsWith("prompt", StringComparison.Ordinal) && panels[j].Name.EndsWith("prompt", StringComparison.Ordinal))
                     continue;
                 Assert.False(PlanetScreen.Overlap(panels[i].Rect, panels[j].Rect), $"{panels[i].Name} {panels[i].Rect} overlaps {panels[j].Name} {panels[j].Rect}");
             }

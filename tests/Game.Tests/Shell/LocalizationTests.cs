@@ -12,7 +12,7 @@ public class LocalizationTests
     public void A_fresh_asset_has_one_empty_entry_per_member_of_each_enumeration()
     {
         var strings = new LocalizedEnumStrings();
-        Assert.Equal(new[] { 15, 15, 5, 7 }, Lists(strings).Select(l => l.Count));
+        Assert.Equal([15, 15, 5, 7], Lists(strings).Select(l => l.Count));
         Assert.All(Lists(strings), l => Assert.All(l, e => Assert.Equal("", e)));
         Assert.Equal("", strings.ResearchTypeNames[14]);
     }

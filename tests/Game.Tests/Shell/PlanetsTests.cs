@@ -50,7 +50,7 @@ public class PlanetsTests
         Assert.Equal(cubes.Count - 1, file.levels[1].levelData.cubeCircleIndices.Count(i => i == -1));
         Assert.Equal(field.spawnedCubes.Count, file.levels[2].levelData.cubeCircleIndices.Count);
         Assert.DoesNotContain(-1, file.levels[2].levelData.cubeCircleIndices);
-        Assert.Equal(new[] { 1 }, file.levels[2].levelData.BogeyLevels);
+        Assert.Equal([1], file.levels[2].levelData.BogeyLevels);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using PlanetRail.Engine;
-using PlanetRail.Mining;
 using PlanetRail.Shell;
 
 namespace PlanetRail.Tests.Shell;
@@ -16,8 +15,8 @@ public class SettingsTests
         using var screen = new SettingsScreen(() => QualitySettings.SetQualityLevel(engineLevel));
         var s = screen.Settings;
 
-        Assert.Equal(new[] { true, true, true, true, true, false }, screen.Switches.Select(x => x.Flag()));
-        Assert.Equal(new[] { true, true, true, true, true, false }, screen.Switches.Select(x => x.Toggle.IsOn));
+        Assert.Equal([true, true, true, true, true, false], screen.Switches.Select(x => x.Flag()));
+        Assert.Equal([true, true, true, true, true, false], screen.Switches.Select(x => x.Toggle.IsOn));
         Assert.False(s.FpsTxtObject!.ActiveSelf);
         Assert.Equal(engineLevel, QualitySettings.GetQualityLevel());
         Assert.Equal((engineLevel, shown), (s.qualityDropdown!.Value, s.qualityDropdown.CaptionText!.Value));
@@ -38,7 +37,7 @@ public class SettingsTests
             screen.Click(toggle);
         screen.ChooseQuality("Low");
         AssertChanged(screen);
-        Assert.Equal(new[] { 0, 0, 0, 0, 0, 1 }, Keys.Select(k => PlayerPrefs.GetInt(k, -1)));
+        Assert.Equal([0, 0, 0, 0, 0, 1], Keys.Select(k => PlayerPrefs.GetInt(k, -1)));
 
         screen.Planet.Reopen();
         AssertChanged(screen);
@@ -82,10 +81,10 @@ public class SettingsTests
         planet.Open();
 
         var s = SettingManager.instance!;
-        Assert.Equal(new[] { true, true, true, true, true, false }, new[] { s.SoundOn, s.MusicOn, s.fps120On, s.isvibrateOn, s.isFloatTextOn, s.isFPSTextOn });
+        Assert.Equal([true, true, true, true, true, false], new[] { s.SoundOn, s.MusicOn, s.fps120On, s.isvibrateOn, s.isFloatTextOn, s.isFPSTextOn });
         Assert.Equal(engineLevel, QualitySettings.GetQualityLevel());
         Assert.False(planet.Hub.TutorialDone);
-        var line = Assert.Single(host.Log, e => e.Message.StartsWith($"The preferences file {path}:"));
+        var line = Assert.Single(host.Log, e => e.Message.StartsWith($"The preferences file {path}:", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains($"the entry '{key}' holds {held}", line.Message);
         // The planet's first writes keep the file as it was, then leave the value out of it.
@@ -93,7 +92,7 @@ public class SettingsTests
         Assert.DoesNotContain($"\"{key}\"", File.ReadAllText(path));
 
         planet.Reopen();
-        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith($"The preferences file {path}:"));
+        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith($"The preferences file {path}:", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(host.DataPath, "prefs.json.unreadable-*"));
     }
 
@@ -106,7 +105,7 @@ public class SettingsTests
         var sound = screen.Settings.soundOnTgl!;
         screen.Click(sound);
         screen.Click(sound);
-        Assert.Equal(new[] { true, false }, screen.ClicksMuted().Skip(heard));
+        Assert.Equal([true, false], screen.ClicksMuted().Skip(heard));
         Assert.False(PlanetRail.Audio.AudioManager.instance!.audioSource!.Mute);
     }
 
@@ -174,8 +173,8 @@ public class SettingsTests
     private static void AssertChanged(SettingsScreen screen)
     {
         var s = screen.Settings;
-        Assert.Equal(new[] { false, false, false, false, false, true }, screen.Switches.Select(x => x.Flag()));
-        Assert.Equal(new[] { false, false, false, false, false, true }, screen.Switches.Select(x => x.Toggle.IsOn));
+        Assert.Equal([false, false, false, false, false, true], screen.Switches.Select(x => x.Flag()));
+        Assert.Equal([false, false, false, false, false, true], screen.Switches.Select(x => x.Toggle.IsOn));
         var audio = PlanetRail.Audio.AudioManager.instance!;
         Assert.True(audio.audioSource!.Mute);
         Assert.True(audio.bgSource!.Mute);

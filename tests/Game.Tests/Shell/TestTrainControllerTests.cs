@@ -70,7 +70,7 @@ public class TestTrainControllerTests
         Assert.Equal(10f, Vector3.Distance(s.Centre, s.Head.Position), 4);
         // Turning is a yaw about the head's own up axis: the head is never tilted.
         Near(up, s.Head.Up, "head's up");
-        Assert.Equal(turn, MathEx.Angle(forward, s.Head.Forward) * MathF.Sign(Vector3.Dot(Vector3.Cross(forward, s.Head.Forward), up)), 2);
+        Assert.Equal(turn, Maths.Angle(forward, s.Head.Forward) * MathF.Sign(Vector3.Dot(Vector3.Cross(forward, s.Head.Forward), up)), 2);
     }
 
     // moveSpeed 5: a 0.1 s step closes half the way to the target, 0.2 s or more all of it.
@@ -162,7 +162,7 @@ public class TestTrainControllerTests
         s.Host.RunSeconds(30f);
 
         var d = Vector3.Normalize(s.Head.Position - s.Centre);
-        Near(s.Centre + Vector3.Transform(d, MathEx.Euler(offset)) * 25f, s.Camera.Position, "camera", 0.02f);
+        Near(s.Centre + Vector3.Transform(d, Maths.Euler(offset)) * 25f, s.Camera.Position, "camera", 0.02f);
         var lookAt = seeTrain ? s.Head.Position : s.Centre;
         Near(Vector3.Normalize(lookAt - s.Camera.Position), s.Camera.Forward, "view");
     }

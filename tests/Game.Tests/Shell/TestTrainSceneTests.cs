@@ -1,6 +1,5 @@
 using System.Numerics;
 using PlanetRail.Engine;
-using PlanetRail.Scenes;
 using PlanetRail.Tests.Scenes;
 using PlanetRail.TestTrain;
 

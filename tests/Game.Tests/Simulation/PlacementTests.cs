@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Shell;
 using PlanetRail.Simulation;
@@ -135,7 +134,7 @@ public sealed class PlacementTests
         s.Place(BuildingType.Driller, s.Ground(30f));
         s.Place(BuildingType.Driller, s.Ground(30f, aside: 90f));
 
-        Assert.Equal(new[] { 0, 1, 0, 2, 0 }, s.Manager.BuildingSpawnLevels);
+        Assert.Equal([0, 1, 0, 2, 0], s.Manager.BuildingSpawnLevels);
     }
 
     [Theory]

@@ -2,7 +2,6 @@ using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Shell;
-using PlanetRail.Simulation;
 using PlanetRail.Tests.Scenes;
 
 namespace PlanetRail.Tests.Simulation;

@@ -1,5 +1,4 @@
 using PlanetRail.Data;
-using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Simulation;
 

@@ -49,7 +49,7 @@ public class ResourceUpgradeTests
             Assert.Equal((false, !locked, !locked, locked), Buttons(row));
         }
         // Iron and crystals start locked; coal and gold can be drilled and mined from the start.
-        Assert.Equal(new[] { false, true, false, true }, ResourceUpgradeScene.Ui.resourceUpgradeItems.Select(r => r.isLocked));
+        Assert.Equal([false, true, false, true], ResourceUpgradeScene.Ui.resourceUpgradeItems.Select(r => r.isLocked));
         Assert.Equal("SELL PRICE:4", Row(ResourceType.Coal).CurrentValueTxt!.Value);
         Assert.Equal(4, s.Scene.LogCount("setting data "));
         Assert.Equal(4, s.Scene.LogCount("setting data # "));
@@ -59,9 +59,9 @@ public class ResourceUpgradeTests
 
     public static TheoryData<int, int[]> PriceSeries => new()
     {
-        { 5, new[] { 100, 150, 200, 250, 300, 700, 750, 800 } },
-        { 0, new[] { 100, 150, 200, 250, 300, 350, 400, 450 } },
-        { 1, new[] { 100, 300, 700, 1500, 3100, 6300, 12700, 25500 } },
+        { 5, [100, 150, 200, 250, 300, 700, 750, 800] },
+        { 0, [100, 150, 200, 250, 300, 350, 400, 450] },
+        { 1, [100, 300, 700, 1500, 3100, 6300, 12700, 25500] },
     };
 
     [Theory]

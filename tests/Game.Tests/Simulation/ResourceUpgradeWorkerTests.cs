@@ -1,6 +1,5 @@
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Simulation;
 
 namespace PlanetRail.Tests.Simulation;
 

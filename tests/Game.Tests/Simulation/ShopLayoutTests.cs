@@ -1,4 +1,3 @@
-using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Shell;
 using PlanetRail.Simulation;
@@ -63,7 +62,7 @@ public class ShopLayoutTests
             foreach (var other in others)
                 Assert.False(PlanetScreen.Overlap(rect, other.Rect), $"{name} {rect} overlaps the {other.Name} {other.Rect}");
         }
-        var buttons = parts.Where(p => !p.Name.EndsWith("choices")).ToList();
+        var buttons = parts.Where(p => !p.Name.EndsWith("choices", StringComparison.Ordinal)).ToList();
         for (var i = 0; i < buttons.Count; i++)
         {
             for (var j = i + 1; j < buttons.Count; j++)

@@ -1,5 +1,4 @@
 using PlanetRail.Data;
-using PlanetRail.Engine;
 
 namespace PlanetRail.Tests.Simulation;
 

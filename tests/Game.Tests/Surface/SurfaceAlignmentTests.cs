@@ -13,7 +13,7 @@ public class SurfaceAlignmentTests
     {
         var go = new GameObject("flag");
         go.Transform.Position = PlanetFixture.Centre + Normal * 2.5f;
-        go.Transform.Rotation = MathEx.Euler(0, 90, 0);
+        go.Transform.Rotation = Maths.Euler(0, 90, 0);
         var align = go.AddComponent<AlignToNormal>();
         align.alignDirectly = alignDirectly;
         align.setPosition = setPosition;
@@ -37,7 +37,7 @@ public class SurfaceAlignmentTests
         PlanetFixture.Near(Normal, t.Up);
         // The default alignment keeps the heading; the direct one turns from world up and loses it.
         if (alignDirectly)
-            PlanetFixture.Near(Vector3.Transform(Vector3.UnitZ, MathEx.FromToRotation(Vector3.UnitY, Normal)), t.Forward);
+            PlanetFixture.Near(Vector3.Transform(Vector3.UnitZ, Maths.FromToRotation(Vector3.UnitY, Normal)), t.Forward);
         else
             PlanetFixture.Near(Vector3.UnitX, t.Forward);
     }
@@ -66,7 +66,7 @@ public class SurfaceAlignmentTests
 
         PlanetFixture.Near(PlanetFixture.Centre + Normal * 5.1f, walker.Transform.Position);
         PlanetFixture.Near(Normal, walker.Transform.Up);
-        var expected = MathEx.FromToRotation(Vector3.UnitY, Normal) * MathEx.Euler(0, 90, 0);
+        var expected = Maths.FromToRotation(Vector3.UnitY, Normal) * Maths.Euler(0, 90, 0);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, walker.Transform.Rotation)) > 0.9999f);
     }
 
@@ -91,7 +91,7 @@ public class SurfaceAlignmentTests
         var board = new GameObject("board").AddComponent<LookAtCamera>();
         f.Host.Step();
 
-        cam.Transform.Rotation = MathEx.Euler(30, 120, 10);
+        cam.Transform.Rotation = Maths.Euler(30, 120, 10);
         f.Host.Step();
         Assert.Same(cam.GetComponent<Camera>(), board.mainCamera);
         Assert.True(MathF.Abs(Quaternion.Dot(cam.Transform.Rotation, board.Transform.Rotation)) > 0.9999f);

@@ -7,6 +7,9 @@ namespace PlanetRail.Tests.Train;
 
 public class CargoTests
 {
+    // Ahead within the pickup radius, listed in another order than their distances.
+    private static readonly float[] AheadFractions = { 0.8f, 0.16f, 0.48f, 0.64f, 0.32f };
+
     private const string GridFull = "Grid is full. Cannot add more debris.";
     private const string Behind = "Debris is behind.";
 
@@ -122,8 +125,7 @@ public class CargoTests
         var (train, head) = (planet.TrainController, planet.Head);
         var reach = train.detectionRadiusDebrisCollection;
         planet.Load(train.maxCapacity - 3);
-        // Ahead within the pickup radius, listed in another order than their distances.
-        var pieces = new[] { 0.8f, 0.16f, 0.48f, 0.64f, 0.32f }.Select(f => planet.DebrisAt(head.Position + head.Forward * (f * reach))).ToArray();
+        var pieces = AheadFractions.Select(f => planet.DebrisAt(head.Position + head.Forward * (f * reach))).ToArray();
         planet.Host.Step();
 
         HoldOneFrame(planet);
@@ -203,7 +205,7 @@ public class CargoTests
 
         // The train object's own forward decides the sideways part: nx = 0.6. Away from the
         // depot, so letting go keeps the cargo.
-        train.Transform.Rotation = MathEx.LookRotation(new Vector3(0.6f, 0f, 0.8f), Vector3.UnitY);
+        train.Transform.Rotation = Maths.LookRotation(new Vector3(0.6f, 0f, 0.8f), Vector3.UnitY);
         planet.PutDepotOutOfReach();
         planet.Press();
         planet.Host.RunSeconds(3f);

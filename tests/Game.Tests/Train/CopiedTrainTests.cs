@@ -20,8 +20,8 @@ public class CopiedTrainTests
         copy.SpawnBogey(2);
         copy.CollectDebris(new GameObject("Other piece"));
 
-        Assert.Equal(new[] { 1 }, train.bogeys.Select(b => b.level));
-        Assert.Equal(new[] { 1, 2 }, copy.bogeys.Select(b => b.level));
+        Assert.Equal([1], train.bogeys.Select(b => b.level));
+        Assert.Equal([1, 2], copy.bogeys.Select(b => b.level));
         Assert.Equal(1, train.currentCapacity);
         Assert.Single(train.collectedDebris);
         Assert.Equal(2, copy.currentCapacity);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
-using PlanetRail.Engine;
 using PlanetRail.Mining;
 
 namespace PlanetRail.Tests.Train;

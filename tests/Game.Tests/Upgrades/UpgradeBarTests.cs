@@ -14,7 +14,7 @@ public class UpgradeBarTests
 
         var buttons = planet.Hub.allUpgradeButtons;
         Assert.Equal(new[] { UpgradeTypes.add, UpgradeTypes.merge, UpgradeTypes.speed, UpgradeTypes.capacity }, buttons.Select(b => b.upgradeType));
-        Assert.Equal(new[] { "ADD", "MERGE", "SPEED", "CAPACITY" }, buttons.Select(b => b.upgradeNameTxt!.Value));
+        Assert.Equal(["ADD", "MERGE", "SPEED", "CAPACITY"], buttons.Select(b => b.upgradeNameTxt!.Value));
         Assert.All(buttons, b => Assert.Equal("lvl 1", b.CurrentLevelTxt!.Value));
         Assert.Equal(4, planet.Hub.UpgradesDataSO!.UpgradesData.Select(r => r.upgradeTypes).Distinct().Count());
         // The train's own follow speed (less the wagons' drag) and capacity.

@@ -65,7 +65,7 @@ internal sealed class ShakePlan : TweenPlan
             offset = Vector3.Lerp(waypoints[k], waypoints[k + 1], u - k);
         }
         if (rotation)
-            transform!.LocalRotation = offset == Vector3.Zero ? startRotation : startRotation * MathEx.Euler(offset);
+            transform!.LocalRotation = offset == Vector3.Zero ? startRotation : startRotation * Maths.Euler(offset);
         else
             TransformChannels.Set(transform!, channel, start + offset);
     }
@@ -77,7 +77,7 @@ internal sealed class ShakePlan : TweenPlan
         var axis = Vector3.Cross(dir, random.OnUnitSphere);
         if (axis.LengthSquared() < 1e-8f)
             return dir;
-        var angle = random.Range(-randomness, randomness) * MathEx.Deg2Rad;
+        var angle = random.Range(-randomness, randomness) * Maths.Deg2Rad;
         return Vector3.Normalize(Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle)));
     }
 }

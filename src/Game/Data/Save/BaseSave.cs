@@ -20,10 +20,10 @@ public static class BaseSave
         var placed = manager.placedBuildings;
         // A building that stands nowhere could not be placed again: it is left out rather than
         // written as a number that is none (a checked restore and the placement leave none so).
-        if (placed.Exists(b => !MathEx.IsFinite(b.Transform.LocalPosition)))
+        if (placed.Exists(b => !Maths.IsFinite(b.Transform.LocalPosition)))
         {
             Debug.LogWarning("A building stands at a position that is not a number; it is not saved.");
-            placed = placed.FindAll(b => MathEx.IsFinite(b.Transform.LocalPosition));
+            placed = placed.FindAll(b => Maths.IsFinite(b.Transform.LocalPosition));
         }
         var records = data.buildingData ??= new List<BuildingSaveData>(placed.Count);
         // Building records of the last save are refilled: a save comes at every stop.
@@ -132,7 +132,7 @@ public static class BaseSave
         building.IsBuilt = record.isBuilt;
         building.HaveEnoughEnergy = record.haveEnoughEnergy;
         building.StoredResource = record.storedResource;
-        go.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, MathEx.SafeNormalize(go.Transform.Position - centre));
+        go.Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, Maths.SafeNormalize(go.Transform.Position - centre));
         building.DoRandomRotation();
         manager.placedBuildings.Add(building);
         // Workers are not stored: a garage makes its own again.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Simulation;
 
@@ -63,7 +62,7 @@ public static class BuildingRecordCheck
             }
             return null;
         }
-        if (!MathEx.IsFinite(record.position))
+        if (!Maths.IsFinite(record.position))
         {
             if (log.Drop())
                 Debug.LogWarning($"{where}: building {i}, a {record.buildingType}, stood at a position that is not a number; it is dropped.");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
-using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Data;
@@ -79,7 +78,7 @@ internal static class PlanetSave
             data.CurrentSpeedLevel = data.CurrentCapacityLevel = data.CurrentMaxBogeyLevel = data.TotalDestroyedCubes = 0;
         }
         data.ZoomingOut = field.ZoomingOut;
-        data.PlanetRotation = MathEx.ToEuler(field.Rotation);
+        data.PlanetRotation = Maths.ToEuler(field.Rotation);
         data.UnlockedPlanets = 0;
         if (parts.Objectives is { } objectives)
         {
@@ -108,7 +107,7 @@ internal static class PlanetSave
     /// <summary>Puts a checked record back onto the planet: orientation, rings, track, counts, upgrades, wagons, research, the base, objectives.</summary>
     public static void Apply(ISavedField field, PlanetParts parts, SaveData data)
     {
-        field.Rotation = MathEx.Euler(data.PlanetRotation);
+        field.Rotation = Maths.Euler(data.PlanetRotation);
         field.CurrentCircle = data.currentCircle;
         field.SkipCircles = data.skipCircles;
         RestoreRings(field, data);
@@ -204,7 +203,7 @@ internal static class PlanetSave
                 cube.SetActive(false);
                 continue;
             }
-            cube.Transform.Rotation = MathEx.FromToRotation(Vector3.UnitY, MathEx.SafeNormalize(cube.Transform.Position - centre));
+            cube.Transform.Rotation = Maths.FromToRotation(Vector3.UnitY, Maths.SafeNormalize(cube.Transform.Position - centre));
             field.AddToCircle(k, cube);
         }
         var positions = Math.Min(data.cubePositions.Count, cubes.Count);

@@ -45,7 +45,7 @@ public static class SaveRecordCheck
             problem = $"its track has {data.splinePoints.Count} points";
             return SaveRecordState.Unplayable;
         }
-        if (data.splinePoints.Exists(p => !MathEx.IsFinite(p)))
+        if (data.splinePoints.Exists(p => !Maths.IsFinite(p)))
         {
             problem = "its track has points that are not numbers";
             return SaveRecordState.Unplayable;
@@ -63,7 +63,7 @@ public static class SaveRecordCheck
             Debug.LogWarning($"{where}: CameraFollowDistance was {data.CameraFollowDistance}; the scene's {sceneCameraHeight} is used.");
             data.CameraFollowDistance = sceneCameraHeight;
         }
-        if (!MathEx.IsFinite(data.PlanetRotation))
+        if (!Maths.IsFinite(data.PlanetRotation))
         {
             Debug.LogWarning($"{where}: PlanetRotation was not a number; the planet stands upright.");
             data.PlanetRotation = Vector3.Zero;
@@ -149,7 +149,7 @@ public static class SaveRecordCheck
         var repaired = 0;
         for (var i = 0; i < positions.Count; i++)
         {
-            if (MathEx.IsFinite(positions[i]))
+            if (Maths.IsFinite(positions[i]))
                 continue;
             positions[i] = i < built.Count ? built[i] : Vector3.Zero;
             repaired++;

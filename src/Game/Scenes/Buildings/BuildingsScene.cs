@@ -1,5 +1,3 @@
-using System.Numerics;
-using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 using PlanetRail.Simulation;

@@ -94,7 +94,7 @@ internal static class ResearchRowTemplate
             var length = MathF.Sqrt(Spread * Spread + LinkRise * LinkRise);
             Place(bar, new Vector2(0.5f, 0.5f), new Vector2(side * Spread / 2f, top + LinkRise / 2f), new Vector2(length, 6f));
             var degrees = MathF.Atan2(LinkRise, Spread) * (180f / MathF.PI);
-            bar.Transform.LocalRotation = MathEx.Euler(0f, 0f, side * degrees);
+            bar.Transform.LocalRotation = Maths.Euler(0f, 0f, side * degrees);
         }
         bar.GameObject.SetActive(false);
         return bar.GameObject;

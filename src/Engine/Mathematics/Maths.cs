@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PlanetRail.Engine;
 
 /// <summary>Vector and rotation helpers in the engine's conventions (degrees, +Z forward, +Y up).</summary>
-public static class MathEx
+public static class Maths
 {
     /// <summary>Degrees to radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;

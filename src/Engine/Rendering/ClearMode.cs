@@ -1,7 +1,7 @@
 namespace PlanetRail.Engine;
 
 /// <summary>What a camera clears before it draws.</summary>
-public enum ClearFlags
+public enum ClearMode
 {
     /// <summary>Colour and depth: the view starts from the camera's clear colour.</summary>
     Color,
