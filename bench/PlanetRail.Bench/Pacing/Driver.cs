@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 
 namespace PlanetRail.Bench.Pacing;
 

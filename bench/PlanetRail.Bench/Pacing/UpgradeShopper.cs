@@ -1,5 +1,6 @@
 using PlanetRail.Data;
 using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 
 namespace PlanetRail.Bench.Pacing;
 

@@ -4,6 +4,8 @@ using Brenvik.Kitvane;
 using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Mining.CubeField;
+using PlanetRail.Mining.Train;
 using PlanetRail.Shell;
 using SettingManager = PlanetRail.Shell.SettingManager;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using PlanetRail.Art;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;

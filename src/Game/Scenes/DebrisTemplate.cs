@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Art;
 using PlanetRail.Engine;
-using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;

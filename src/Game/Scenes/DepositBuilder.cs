@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;

@@ -1,5 +1,5 @@
 using PlanetRail.Engine;
-using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 
 namespace PlanetRail.Scenes;
 

@@ -3,6 +3,7 @@ using Brenvik.Kitvane;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 using static PlanetRail.Scenes.SceneParts;
 
 namespace PlanetRail.Scenes;

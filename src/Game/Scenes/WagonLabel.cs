@@ -1,6 +1,6 @@
 using System.Numerics;
 using PlanetRail.Engine;
-using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 using PlanetRail.Surface;
 using static PlanetRail.Scenes.SceneParts;
 

@@ -4,6 +4,7 @@ using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Simulation.Workers;
 
 namespace PlanetRail.Simulation;
 

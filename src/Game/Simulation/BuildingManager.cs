@@ -3,6 +3,7 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 using PlanetRail.Shell;
+using PlanetRail.Simulation.Workers;
 
 namespace PlanetRail.Simulation;
 

@@ -3,6 +3,7 @@ using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 using PlanetRail.Shell;
 
 namespace PlanetRail.Simulation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
-using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 
 namespace PlanetRail.Tests.CubeField;
 

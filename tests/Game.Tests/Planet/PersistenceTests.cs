@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
-using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 
 namespace PlanetRail.Tests.Planet;
 

@@ -3,6 +3,8 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
+using PlanetRail.Mining.Train;
 using PlanetRail.Tests.CubeField;
 
 namespace PlanetRail.Tests.Save;

@@ -1,5 +1,5 @@
 using PlanetRail.Data;
-using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 
 namespace PlanetRail.Tests.Scenes;
 

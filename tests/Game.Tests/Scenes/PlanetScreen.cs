@@ -1,6 +1,7 @@
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 
 namespace PlanetRail.Tests.Scenes;
 

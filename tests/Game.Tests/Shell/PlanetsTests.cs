@@ -2,6 +2,7 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 using PlanetRail.Scenes;
 using PlanetRail.Shell;
 

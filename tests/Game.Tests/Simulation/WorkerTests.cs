@@ -2,6 +2,7 @@ using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Simulation;
+using PlanetRail.Simulation.Workers;
 
 namespace PlanetRail.Tests.Simulation;
 

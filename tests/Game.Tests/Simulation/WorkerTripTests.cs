@@ -1,6 +1,7 @@
 using PlanetRail.Data;
 using PlanetRail.Mining;
 using PlanetRail.Simulation;
+using PlanetRail.Simulation.Workers;
 
 namespace PlanetRail.Tests.Simulation;
 

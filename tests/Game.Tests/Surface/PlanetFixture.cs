@@ -2,6 +2,7 @@ using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 
 namespace PlanetRail.Tests.Surface;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
-using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 
 namespace PlanetRail.Tests.Train;
 

@@ -1,4 +1,5 @@
 using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 using PlanetRail.Shell;
 using PlanetRail.Simulation;
 

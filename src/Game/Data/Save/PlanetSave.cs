@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Mining.Train;
 using PlanetRail.Simulation;
 
 namespace PlanetRail.Data;

@@ -1,4 +1,4 @@
-using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 
 namespace PlanetRail.Data;
 

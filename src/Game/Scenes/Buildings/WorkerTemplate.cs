@@ -1,6 +1,6 @@
 using System.Numerics;
 using PlanetRail.Engine;
-using PlanetRail.Simulation;
+using PlanetRail.Simulation.Workers;
 using PlanetRail.Surface;
 using static PlanetRail.Scenes.SceneParts;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>
 /// The cube field's debris drops: pieces from the pool parked on the track at the point nearest

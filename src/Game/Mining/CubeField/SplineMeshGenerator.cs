@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>
 /// Draws the track as a flat ribbon of quads along the track spline, rebuilt whenever the spline

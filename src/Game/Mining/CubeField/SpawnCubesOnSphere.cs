@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Mining.Train;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>
 /// The planet's cube field: cubes stand in circles of latitude, circle 0 at the north pole.

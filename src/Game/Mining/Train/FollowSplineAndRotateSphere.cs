@@ -2,9 +2,10 @@ using System.Numerics;
 using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Mining.CubeField;
 using PlanetRail.Shell;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.Train;
 
 /// <summary>
 /// The train: drives the head and its wagons along the track while the player holds, carries

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>
 /// Turns the planet in build mode as the player drags across the screen; released, the spin

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
+using PlanetRail.Mining.CubeField;
 
-namespace PlanetRail.Simulation;
+namespace PlanetRail.Simulation.Workers;
 
 /// <summary>
 /// A worker's flights: its own along the hover sphere over the planet toward a target, and the

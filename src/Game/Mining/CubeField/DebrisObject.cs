@@ -1,7 +1,7 @@
 using System.Numerics;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>
 /// One debris piece. Parked, its follower holds it at <see cref="splinePosition"/> of the track

@@ -2,7 +2,7 @@ using System.Numerics;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Simulation;
+namespace PlanetRail.Simulation.Workers;
 
 /// <summary>The worker's state and parts its state machine reads and writes.</summary>
 internal interface IWorker

@@ -1,6 +1,6 @@
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>The listeners of <see cref="MineObject.OnCubeDestroyed"/> in the loaded scene.</summary>
 internal sealed class CubeDestroyedEvent

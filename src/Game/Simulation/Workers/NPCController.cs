@@ -3,7 +3,7 @@ using Brenvik.Kitvane;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Simulation;
+namespace PlanetRail.Simulation.Workers;
 
 /// <summary>
 /// A worker robot: it hovers over the planet from a drill or mine with enough stock to the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>
 /// Where the cube field's circles of latitude lie and how many cube places each holds: shared by

@@ -1,6 +1,7 @@
 using PlanetRail.Engine;
+using PlanetRail.Mining.CubeField;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.Train;
 
 /// <summary>What the wagons read of their train, live: the train's own fields can change at any time.</summary>
 internal interface IWagonTrain

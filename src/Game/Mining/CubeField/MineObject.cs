@@ -3,7 +3,7 @@ using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>
 /// A mineable cube, tree or rock. Wagons in reach hit it every held frame; a hit flashes and

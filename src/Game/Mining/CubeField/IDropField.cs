@@ -1,7 +1,7 @@
 using System.Collections;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 /// <summary>What the debris drops read of their cube field, live: the field's own fields can change at any time.</summary>
 internal interface IDropField

@@ -1,7 +1,7 @@
 using System.Globalization;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.Train;
 
 /// <summary>One wagon of the train: its level, shown on its label and in its colour, and its damage point.</summary>
 public sealed class BogeyLevel : Behaviour

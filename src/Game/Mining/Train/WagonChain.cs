@@ -3,9 +3,10 @@ using System.Numerics;
 using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
+using PlanetRail.Mining.CubeField;
 using PlanetRail.Shell;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.Train;
 
 /// <summary>
 /// The train's wagons (its <c>bogeys</c>): added behind the last one, merged in equal

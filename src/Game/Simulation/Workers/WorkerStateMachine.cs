@@ -3,7 +3,7 @@ using PlanetRail.Data;
 using PlanetRail.Engine;
 using PlanetRail.Mining;
 
-namespace PlanetRail.Simulation;
+namespace PlanetRail.Simulation.Workers;
 
 /// <summary>
 /// A worker's state machine: waiting or charging, the trips to a drill or mine, to the deposit

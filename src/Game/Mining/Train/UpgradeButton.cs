@@ -6,7 +6,7 @@ using PlanetRail.Audio;
 using PlanetRail.Data;
 using PlanetRail.Engine;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.Train;
 
 /// <summary>
 /// One train upgrade button of the mining screen: its level fixes its value and coin price

@@ -4,7 +4,7 @@ using PlanetRail.Engine;
 using PlanetRail.Shell;
 using PlanetRail.Simulation;
 
-namespace PlanetRail.Mining;
+namespace PlanetRail.Mining.CubeField;
 
 // The narrow views the field hands its debris drops and its save: what each of them reads and sets.
 public sealed partial class SpawnCubesOnSphere
