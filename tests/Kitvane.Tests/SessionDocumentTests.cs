@@ -41,7 +41,7 @@ public class SessionDocumentTests
         Assert.Matches("^[0-9a-f]{32}$", session.key);
         // Written with single quotes for readability.
         var expected = (
-            "{'key':'" + session.key + "','bundleID':'com.planetrail.game','installerName':'','subplatform':'Google','start_time':0,"
+            "{'key':'" + session.key + "','bundleID':'unnamed.app','installerName':'','subplatform':'Google','start_time':0,"
             + "'nb_start':1,'nb_win':1,'nb_lose':0,'is_consent_flow_shown':false,'consent_flow_status':0,"
             + "'events':{'banner_show':2,'banner_click':4},"
             + "'games':[{'level':5,'score':0,'status':'WIN','playtime':500},{'level':3,'score':0,'status':'START','playtime':0}],"

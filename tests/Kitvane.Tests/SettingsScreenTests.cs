@@ -54,8 +54,8 @@ public class SettingsScreenTests
     }
 
     [Theory]
-    [InlineData(new string[0], "", "v1.0.0  sdk2.3.0")]
-    [InlineData(new[] { "a" }, "1-control", "v1.0.0  sdk2.3.0 (1-control)")]
+    [InlineData(new string[0], "", "v0.0.0  sdk2.3.0")]
+    [InlineData(new[] { "a" }, "1-control", "v0.0.0  sdk2.3.0 (1-control)")]
     public void The_version_line_shows_the_sample_only_when_there_is_one(string[] samples, string stored, string line)
     {
         using var host = new HeadlessHost();

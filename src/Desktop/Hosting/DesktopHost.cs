@@ -88,16 +88,7 @@ internal static class DesktopHost
     {
         try
         {
-            var runtime = new Runtime(new RuntimeOptions
-            {
-                DataPath = folder.Path,
-                Folder = folder,
-                Seed = options.Seed,
-                ScreenWidth = options.Width,
-                ScreenHeight = options.Height,
-                LogSink = new LogPrinter().Print,
-                UrlOpener = link => new UrlOpener().Open(link),
-            });
+            var runtime = new Runtime(HostRuntimeOptions.For(options, folder));
             // Read by the game's publisher configuration when it makes the hub.
             runtime.Services.Set(options.AdStandIn);
             GameBoot.Start(runtime, options.Scene);

@@ -46,6 +46,12 @@ public sealed class RuntimeOptions
 
     /// <summary>Source of the wall-clock time in UTC for <see cref="Application.UtcNow"/>; null reads the machine's clock.</summary>
     public Func<DateTime>? UtcNow { get; init; }
+
+    /// <summary>The game's version text for <see cref="Application.Version"/>; "0.0.0" when the host names none.</summary>
+    public string Version { get; init; } = "0.0.0";
+
+    /// <summary>The game's identifier for <see cref="Application.Identifier"/>; "unnamed.app" when the host names none.</summary>
+    public string Identifier { get; init; } = "unnamed.app";
 }
 
 /// <summary>
@@ -87,7 +93,7 @@ public sealed class Runtime
         Input = new InputState(options.TouchesFromMouse);
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
-        Application = new ApplicationState(Folder.Path, options.IsDevelopmentBuild, options.UrlOpener, options.UtcNow);
+        Application = new ApplicationState(Folder.Path, options);
         Prefs = new PrefsStore(Path.Combine(Folder.Path, PrefsStore.FileName), Log, Folder);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);

@@ -9,16 +9,24 @@ public sealed class ApplicationState
     private readonly Action<string>? urlOpener;
     private readonly List<string> openedUrls = new();
 
-    internal ApplicationState(string dataPath, bool development, Action<string>? urlOpener = null, Func<DateTime>? utcNow = null)
+    internal ApplicationState(string dataPath, RuntimeOptions options)
     {
         PersistentDataPath = dataPath;
-        Clock = new UtcClock(utcNow);
-        IsDevelopmentBuild = development;
-        this.urlOpener = urlOpener;
+        Clock = new UtcClock(options.UtcNow);
+        IsDevelopmentBuild = options.IsDevelopmentBuild;
+        urlOpener = options.UrlOpener;
+        Version = options.Version;
+        Identifier = options.Identifier;
     }
 
     /// <summary>The folder where the game keeps its files.</summary>
     public string PersistentDataPath { get; }
+
+    /// <summary>The game's version text, as its host named it.</summary>
+    public string Version { get; }
+
+    /// <summary>The game's identifier, as its host named it.</summary>
+    public string Identifier { get; }
 
     /// <summary>A development build keeps verbose logs.</summary>
     public bool IsDevelopmentBuild { get; }
@@ -97,11 +105,11 @@ public sealed class ApplicationState
 /// <summary>The current application.</summary>
 public static class Application
 {
-    /// <summary>The application's version text.</summary>
-    public const string Version = "1.0.0";
+    /// <summary>The application's version text, as its host named it.</summary>
+    public static string Version => Runtime.Current.Application.Version;
 
-    /// <summary>The application identifier.</summary>
-    public const string Identifier = "com.planetrail.game";
+    /// <summary>The application identifier, as its host named it.</summary>
+    public static string Identifier => Runtime.Current.Application.Identifier;
 
     /// <summary>The data folder.</summary>
     public static string PersistentDataPath => Runtime.Current.Application.PersistentDataPath;

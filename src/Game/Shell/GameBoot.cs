@@ -15,6 +15,8 @@ public static class GameBoot
         runtime.MakeCurrent();
         runtime.Scenes.SetBuildList(Scenes.BuildList.Entries);
         Data.ReachedPlanet.TakeFromSave(Application.PersistentDataPath);
+        // The game's language tables ("I18n/") join the library's before its hub reads them.
+        BVResources.AddTexts(runtime, typeof(GameBoot).Assembly);
         // The publisher hub exists before the first scene and lives across every load.
         BVManager.CreateHub(PublisherConfig.Create(runtime));
         runtime.Scenes.LoadImmediate(sceneIndex ?? FirstScene);

@@ -1,11 +1,12 @@
+using System.Reflection;
 using System.Text.Json;
 using PlanetRail.Engine;
 
 namespace Brenvik.Kitvane;
 
 /// <summary>
-/// The language table, read when the manager is created from the text resources (see
-/// <see cref="BVResources.LoadTexts"/>). Format of a language file: one JSON object mapping text
+/// The language table, read when the manager is created from the library's text resources and
+/// those the game registered on the runtime (see <see cref="BVResources.AddTexts"/>). Format of a language file: one JSON object mapping text
 /// keys to texts, the file named by the language's code, for example "I18nBase/FR.json" holding
 /// <c>{"bv.settings.title": "RÉGLAGES"}</c>. The library's own texts are under "I18nBase/", a
 /// game's under "I18n/"; a game text replaces a library text of the same key. "EN" comes first,
@@ -29,7 +30,7 @@ public sealed class I18nResourcesManager : BaseManager
     public Dictionary<string, Dictionary<string, string>> i18ns = new();
 
     /// <inheritdoc />
-    protected override void Awake() => i18ns = Load();
+    protected override void Awake() => i18ns = Load(BVResources.AddedTexts(Runtime.Current));
 
     /// <summary>The flag of a language, or null when there is no such picture.</summary>
     public Sprite? GetSprite(string lang) => BVResources.LoadSprite(BVResources.FlagFolder + lang);
@@ -38,13 +39,13 @@ public sealed class I18nResourcesManager : BaseManager
     public string LanguageName(string lang)
         => i18ns.TryGetValue(lang, out var texts) && texts.TryGetValue(LanguageNameKey, out var name) ? name : lang;
 
-    /// <summary>Reads the language table from the shipped text resources.</summary>
-    public static Dictionary<string, Dictionary<string, string>> Load()
+    /// <summary>Reads the language table from the library's text resources, then those of <paramref name="added"/>.</summary>
+    public static Dictionary<string, Dictionary<string, string>> Load(params IReadOnlyList<Assembly> added)
     {
         var merged = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         foreach (var folder in new[] { BaseFolder, GameFolder })
         {
-            foreach (var (code, text) in BVResources.LoadTexts(folder))
+            foreach (var (code, text) in BVResources.LoadTexts(folder, added))
             {
                 if (Parse(folder, code, text) is not { } texts)
                     continue;

@@ -5,9 +5,10 @@ using PlanetRail.Engine;
 namespace Brenvik.Kitvane;
 
 /// <summary>
-/// The library's resources by path. Text resources are files embedded in any loaded assembly
-/// under the logical name "folder/file" (the library ships "I18nBase/", a game adds its own
-/// folders such as "I18n/"); sprite resources are pictures the library paints in code.
+/// The library's resources by path. Text resources are files embedded under the logical name
+/// "folder/file" in the library's own assembly (its "I18nBase/" folder) or in an assembly a game
+/// registers on its runtime with <see cref="AddTexts"/> (folders such as "I18n/"); sprite
+/// resources are pictures the library paints in code.
 /// </summary>
 public static class BVResources
 {
@@ -23,17 +24,27 @@ public static class BVResources
     public static Sprite? LoadSprite(string path) => Sprites.TryGetValue(path, out var sprite) ? sprite.Value : null;
 
     /// <summary>
-    /// Every text resource directly in the folder ("I18n" finds "I18n/FR.json"), as (file name
-    /// without its extension, text), ordered by file name and assembly; unreadable ones are logged and left out.
+    /// Registers <paramref name="assembly"/>'s text resources on <paramref name="runtime"/>: a hub
+    /// made on that runtime afterwards reads them after the library's own.
     /// </summary>
-    public static List<(string Name, string Text)> LoadTexts(string folder)
+    public static void AddTexts(Runtime runtime, Assembly assembly)
+        => runtime.Services.GetOrAdd(() => new TextSources()).Add(assembly);
+
+    /// <summary>The assemblies registered on <paramref name="runtime"/> with <see cref="AddTexts"/>, oldest first.</summary>
+    public static IReadOnlyList<Assembly> AddedTexts(Runtime runtime)
+        => runtime.Services.Get<TextSources>()?.Assemblies ?? [];
+
+    /// <summary>
+    /// Every text resource directly in the folder ("I18n" finds "I18n/FR.json") of the library's
+    /// own assembly and of <paramref name="added"/>, as (file name without its extension, text),
+    /// ordered by file name and assembly; unreadable ones are logged and left out.
+    /// </summary>
+    public static List<(string Name, string Text)> LoadTexts(string folder, IReadOnlyList<Assembly> added)
     {
         var prefix = folder.TrimEnd('/') + "/";
         var found = new List<(string Name, string Text)>();
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in added.Prepend(typeof(BVResources).Assembly).Distinct())
         {
-            if (assembly.IsDynamic)
-                continue;
             foreach (var resource in ResourceNames(assembly))
             {
                 if (!resource.StartsWith(prefix, StringComparison.Ordinal) || resource.IndexOf('/', prefix.Length) >= 0)

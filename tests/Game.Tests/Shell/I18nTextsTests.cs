@@ -15,12 +15,12 @@ public class I18nTextsTests
     private static GameObject Panel(GameObject root, string name)
         => root.GetComponentsInChildren<RectTransform>(includeInactive: true).First(t => t.GameObject.Name == name).GameObject;
 
+    private static Dictionary<string, Dictionary<string, string>> GameTable() => I18nResourcesManager.Load(typeof(GameBoot).Assembly);
+
     public static TheoryData<string> Languages()
     {
-        // The game's tables ship in its own assembly, which the library finds once it is loaded.
-        _ = typeof(GameBoot).Assembly;
         var data = new TheoryData<string>();
-        foreach (var code in I18nResourcesManager.Load().Keys)
+        foreach (var code in GameTable().Keys)
             data.Add(code);
         return data;
     }
@@ -29,7 +29,7 @@ public class I18nTextsTests
     [MemberData(nameof(Languages))]
     public void Every_language_has_every_english_game_text(string code)
     {
-        var table = I18nResourcesManager.Load();
+        var table = GameTable();
 
         var missing = table["EN"].Keys.Where(k => !table[code].TryGetValue(k, out var text) || string.IsNullOrWhiteSpace(text)).ToList();
 
@@ -37,6 +37,27 @@ public class I18nTextsTests
         Assert.Empty(missing);
         // A key English does not have is a misspelt one.
         Assert.Empty(table[code].Keys.Except(table["EN"].Keys));
+    }
+
+    [Fact]
+    public void The_game_texts_join_the_library_texts_only_on_the_runtime_they_are_registered_on()
+    {
+        using (var bare = new HeadlessHost())
+        {
+            var library = BVManager.CreateHub()!.i18nManager!;
+
+            Assert.Equal("SETTINGS", library.GetString("bv.settings.title"));
+            Assert.False(library.TryGetString("game.mode.build", out _));
+        }
+
+        using var host = new HeadlessHost();
+        BVResources.AddTexts(host.Runtime, typeof(GameBoot).Assembly);
+        var i18n = BVManager.CreateHub()!.i18nManager!;
+        i18n.SetLanguage("FR");
+
+        Assert.Equal(("RÉGLAGES", "BÂTIR"), (i18n.GetString("bv.settings.title"), i18n.GetString("game.mode.build")));
+        host.Restart();
+        Assert.False(BVManager.CreateHub()!.i18nManager!.TryGetString("game.mode.build", out _));
     }
 
     [Fact]

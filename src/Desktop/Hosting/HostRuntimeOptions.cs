@@ -1,0 +1,21 @@
+using PlanetRail.Engine;
+using PlanetRail.Engine.Storage;
+
+namespace PlanetRail.Desktop.Hosting;
+
+/// <summary>The desktop runtime's settings: what the command line asked, on the opened data folder, named as the game.</summary>
+internal static class HostRuntimeOptions
+{
+    public static RuntimeOptions For(HostOptions options, DataFolder folder) => new()
+    {
+        DataPath = folder.Path,
+        Folder = folder,
+        Seed = options.Seed,
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+        LogSink = new LogPrinter().Print,
+        UrlOpener = link => new UrlOpener().Open(link),
+        Version = GameIdentity.Version,
+        Identifier = GameIdentity.Identifier,
+    };
+}
