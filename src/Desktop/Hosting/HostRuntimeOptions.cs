@@ -1,5 +1,6 @@
 using PlanetRail.Engine;
 using PlanetRail.Engine.Storage;
+using PlanetRail.Shell;
 
 namespace PlanetRail.Desktop.Hosting;
 

@@ -1,4 +1,4 @@
-namespace PlanetRail;
+namespace PlanetRail.Shell;
 
 /// <summary>The game's name to the outside: the version its screens show and the identifier its reports carry.</summary>
 public static class GameIdentity
