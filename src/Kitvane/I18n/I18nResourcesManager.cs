@@ -30,7 +30,7 @@ public sealed class I18nResourcesManager : BaseManager
     public Dictionary<string, Dictionary<string, string>> i18ns = new();
 
     /// <inheritdoc />
-    protected override void Awake() => i18ns = Load(BVResources.AddedTexts(Runtime.Current));
+    protected override void Awake() => i18ns = Load(BVResources.AddedTexts(Runtime));
 
     /// <summary>The flag of a language, or null when there is no such picture.</summary>
     public Sprite? GetSprite(string lang) => BVResources.LoadSprite(BVResources.FlagFolder + lang);
