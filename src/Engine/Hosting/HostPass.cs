@@ -82,8 +82,10 @@ public sealed class HostPass
         // The scripted hold and clicks of a fixed-clock run read the game time.
         devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
 
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
+        // Timed only for a stats device: a headless step pays nothing for figures nobody reads.
+        var stats = devices.Stats;
+        var allocatedBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+        var start = stats is null ? 0 : Stopwatch.GetTimestamp();
         if (realSeconds is { } seconds)
         {
             steps = Loop.Advance(seconds);
@@ -93,16 +95,18 @@ public sealed class HostPass
             Loop.RunSteps(1);
             steps = 1;
         }
-        var stepped = Stopwatch.GetTimestamp();
+        var stepped = stats is null ? 0 : Stopwatch.GetTimestamp();
         devices.Audio?.Play(runtime);
 
         var shot = last ? devices.Screenshot : null;
         var saved = Draw(shot);
-        var drawn = Stopwatch.GetTimestamp();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         // The frame that encodes the screenshot is no drawing figure.
-        if (shot is null)
-            devices.Stats?.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
+        if (stats is not null && shot is null)
+        {
+            var drawn = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            stats.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
+        }
         return saved;
     }
 
