@@ -55,16 +55,14 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
     // The circle each cube was last put in: a hint that spares a scan of every circle per broken cube.
     private readonly Dictionary<GameObject, int> circleHint = new();
 
-    // Made on first use for this very field: a copy starts without them and makes its own.
+    // Made on first use for this very field: a copy starts without it and makes its own.
     [NonSerialized]
     private DebrisDrops? drops;
-    [NonSerialized]
-    private MiningGameManager? knownHub;
 
     private DebrisDrops Drops => drops ??= new DebrisDrops(this);
 
-    // The planet's hub, looked up again only once the one found has gone.
-    private MiningGameManager? Hub => Exists(knownHub) ? knownHub : knownHub = MiningGameManager.instance;
+    // The planet's hub, for its own reads and the parts its save takes.
+    private static MiningGameManager? Hub => MiningGameManager.instance;
 
     // Reused at every ring change: the track's points, the camera step's setter (with the train
     // it was made for) and the lines of the circles that empty, made once for all circles.

@@ -81,15 +81,13 @@ public sealed class FollowSplineAndRotateSphere : Behaviour, IWagonTrain, ICargo
     private WagonChain? wagons;
     [NonSerialized]
     private TrainCargo? cargo;
-    [NonSerialized]
-    private MiningGameManager? knownHub;
 
     private WagonChain Wagons => wagons ??= new WagonChain(this);
 
     private TrainCargo Cargo => cargo ??= new TrainCargo(this);
 
-    // The planet's hub, looked up again only once the one found has gone.
-    private MiningGameManager? Hub => Exists(knownHub) ? knownHub : knownHub = MiningGameManager.instance;
+    // The planet's hub, for its own reads and the wagons' and cargo's.
+    private static MiningGameManager? Hub => MiningGameManager.instance;
 
     List<BogeyLevel> IWagonTrain.Bogeys => bogeys;
 
