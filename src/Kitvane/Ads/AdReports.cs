@@ -5,7 +5,6 @@ namespace Brenvik.Kitvane;
 /// <summary>The advertisement reports: the revenue of paid impressions and the shown and clicked events, into the analytics session.</summary>
 internal sealed class AdReports(IAdsOwner owner)
 {
-
     /// <summary>The revenue record of a paid impression.</summary>
     public AnalyticsManager.AdData Revenue(AdInfo adInfo)
     {

@@ -6,11 +6,12 @@ namespace Brenvik.Kitvane;
 
 /// <summary>
 /// The language table, read when the manager is created from the library's text resources and
-/// those the game registered on the runtime (see <see cref="BVResources.AddTexts"/>). Format of a language file: one JSON object mapping text
-/// keys to texts, the file named by the language's code, for example "I18nBase/FR.json" holding
-/// <c>{"bv.settings.title": "RÉGLAGES"}</c>. The library's own texts are under "I18nBase/", a
-/// game's under "I18n/"; a game text replaces a library text of the same key. "EN" comes first,
-/// the other languages follow in the order of their codes.
+/// those the game registered on the runtime (see <see cref="BVResources.AddTexts"/>). Format of
+/// a language file: one JSON object mapping text keys to texts, the file named by the language's
+/// code, for example "I18nBase/FR.json" holding <c>{"bv.settings.title": "RÉGLAGES"}</c>. The
+/// library's own texts are under "I18nBase/", a game's under "I18n/"; a game text replaces a
+/// library text of the same key. "EN" comes first, the other languages follow in the order of
+/// their codes.
 /// </summary>
 public sealed class I18nResourcesManager : BaseManager
 {
