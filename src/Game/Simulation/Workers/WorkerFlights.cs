@@ -12,7 +12,6 @@ namespace PlanetRail.Simulation.Workers;
 internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
 {
     private const float ArrivalDistance = 0.1f;
-    private const float Epsilon = 0.00001f;
 
     // The cubes flying to the worker or from it to the deposit; the list keeps its room.
     private readonly List<DebrisFlight> flights = new();
@@ -25,7 +24,7 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
         if (Field is not { } field)
             return null;
         var centre = field.Transform.Position;
-        var point = centre + Direction(worldTarget - centre) * (field.sphereRadius + floatOffset);
+        var point = centre + Maths.SafeNormalize(worldTarget - centre) * (field.sphereRadius + floatOffset);
         return field.Transform.InverseTransformPoint(point);
     }
 
@@ -39,11 +38,11 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
             return false;
         var centre = field.Transform.Position;
         var height = field.sphereRadius + floatOffset;
-        var from = Direction(worker.Position - centre);
-        var to = Direction(target - centre);
+        var from = Maths.SafeNormalize(worker.Position - centre);
+        var to = Maths.SafeNormalize(target - centre);
         var angle = Maths.Angle(from, to) * Maths.Deg2Rad;
         var t = angle == 0f ? 1f : Maths.Clamp01(speed * Time.DeltaTime / (angle * height));
-        worker.Position = centre + Direction(Maths.Slerp(from, to, t)) * height;
+        worker.Position = centre + Maths.SafeNormalize(Maths.Slerp(from, to, t)) * height;
         return Vector3.Distance(worker.Position, target) < ArrivalDistance;
     }
 
@@ -52,7 +51,7 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
     {
         if (Field is not { } field)
             return;
-        worker.Rotation = Maths.FromToRotation(Vector3.UnitY, Direction(worker.Position - field.Transform.Position));
+        worker.Rotation = Maths.FromToRotation(Vector3.UnitY, Maths.SafeNormalize(worker.Position - field.Transform.Position));
     }
 
     /// <summary>
@@ -88,9 +87,6 @@ internal sealed class WorkerFlights(Transform worker, Action<GameObject> sold)
                 sold(f.Cube);
         }
     }
-
-    // The zero vector for a point at the centre, as the flight rules expect.
-    private static Vector3 Direction(Vector3 v) => v.Length() <= Epsilon ? Vector3.Zero : Vector3.Normalize(v);
 
     private struct DebrisFlight(GameObject cube, Transform target, Vector3 offset, float smoothTime, bool sellOnArrival)
     {
