@@ -10,6 +10,17 @@ namespace PlanetRail.Art;
 /// </summary>
 internal static class ModelMeshes
 {
+    // A box's five faces (the underside is left out) as normal and the two edge directions;
+    // first, so the meshes below find it made.
+    private static readonly (Vector3 N, Vector3 U, Vector3 V)[] BoxFaces =
+    [
+        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
+        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
+    ];
+
     /// <summary>A two-tier pine in the unit cube, standing on its base at y = −0.5.</summary>
     public static readonly Mesh Pine = BuildPine();
 
@@ -56,14 +67,7 @@ internal static class ModelMeshes
     // Five faces of four corners each; the underside is left out.
     private static Mesh BuildBlock()
     {
-        ReadOnlySpan<(Vector3 N, Vector3 U, Vector3 V)> faces =
-        [
-            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-        ];
+        var faces = BoxFaces;
         var vertices = new Vector3[faces.Length * 4];
         var triangles = new int[faces.Length * 6];
         for (var f = 0; f < faces.Length; f++)
@@ -135,14 +139,7 @@ internal static class ModelMeshes
     // Five sides of a box (no underside) as separate triangles, outward facing.
     private static void Box(List<Vector3> vertices, Vector3 centre, Vector3 half)
     {
-        ReadOnlySpan<(Vector3 N, Vector3 U, Vector3 V)> faces =
-        [
-            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-        ];
+        var faces = BoxFaces;
         foreach (var (n, u, v) in faces)
         {
             var c0 = centre + (n - u - v) * half;
