@@ -78,11 +78,30 @@ internal static class BusyBaseRun
         return $"{manager.placedBuildings.Count} buildings, {workers} workers, {flying} in flight at the end";
     }
 
+    /// <summary>
+    /// Writes the busy base's data folder into <paramref name="folder"/>, which must be new or
+    /// empty, for the window's bench (`--base-folder DIR`, then the window with `--data-dir` on a
+    /// copy of it): the base built and run for the warm-up, then saved as the game saves on quit.
+    /// </summary>
+    public static int WriteFolder(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        if (Directory.Exists(full) && Directory.EnumerateFileSystemEntries(full).Any())
+        {
+            Console.Error.WriteLine($"'{full}' is not empty: give a new or empty folder for the busy base");
+            return 1;
+        }
+        Directory.CreateDirectory(full);
+        using (var host = Open(withBase: true, full))
+            Console.WriteLine($"busy base ({Summary()}) written to {full}");
+        return 0;
+    }
+
     // The planet past its landing, in build mode, with the base built and run for the warm-up.
-    private static HeadlessHost Open(bool withBase)
+    private static HeadlessHost Open(bool withBase, string? folder = null)
     {
         // The log is not kept, as in the game: a window host prints it and forgets it.
-        var host = new HeadlessHost(captureLog: false);
+        var host = new HeadlessHost(folder, captureLog: false);
         PlayerPrefs.SetInt(MiningGameManager.TutorialDoneKey, 1);
         GameBoot.Start(host.Runtime, 1);
         host.Step(host.FramesFor(20f));
