@@ -12,9 +12,15 @@ internal static class Program
         // The bench's bare loop, started by the bench itself to time a bare start.
         if (Bench.BareStart.IsChild(args))
             return Bench.BareStart.RunChild();
-        // The save file's serializer and the painted icons take their first use's work on
-        // workers meanwhile.
+        // The methods the last start compiled are compiled again on a background thread ahead of
+        // their first call. The profile lives beside the program; where that can't be written the
+        // start simply goes without.
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
+        // The save file's and the analytics session's serializers and the painted icons take their
+        // first use's work on workers meanwhile.
         _ = Task.Run(Json.Prepare<GameSaveData>);
+        _ = Task.Run(Json.Prepare<Brenvik.Kitvane.AnalyticsManager.SessionData>);
         _ = Task.Run(Art.IconWarmUp.Prepare);
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
             return Refuse(error);

@@ -53,27 +53,29 @@ internal static class DesktopHost
         AudioPlayer? player = null;
         try
         {
+            // The window's own parts are made while the worker may still be building the scene.
+            renderer = new SceneRenderer();
+            painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
+            // World-space labels and popups belong to the main camera's view, under later cameras.
+            renderer.AfterMainCamera = painter.DrawWorld;
+            Raylib.InitAudioDevice();
+            audio = Raylib.IsAudioDeviceReady();
+            if (audio)
+                player = new AudioPlayer();
+
             runtime = boot.GetAwaiter().GetResult();
             runtime.MakeCurrent();
             // The scene was built for the size asked for; a window manager may have given another.
             if (Raylib.GetScreenWidth() != runtime.Screen.Width || Raylib.GetScreenHeight() != runtime.Screen.Height)
                 runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.InitAudioDevice();
-            audio = Raylib.IsAudioDeviceReady();
             if (!audio)
                 runtime.Log.Write(LogLevel.Warning, "No sound device: the game runs silent.");
-            else
-                player = new AudioPlayer();
-
-            renderer = new SceneRenderer();
-            painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
-            // World-space labels and popups belong to the main camera's view, under later cameras.
-            renderer.AfterMainCamera = painter.DrawWorld;
             return Loop(options, runtime, renderer, painter, player, signals);
         }
         finally
         {
-            runtime?.Quit();
+            // A part that failed before the join leaves the worker's runtime to be closed here.
+            (runtime ?? Joined(boot))?.Quit();
             painter?.Dispose();
             renderer?.Dispose();
             player?.Dispose();
@@ -98,6 +100,20 @@ internal static class DesktopHost
         {
             Runtime.ReleaseCurrent();
         }
+    }
+
+    // The worker's runtime once it is made; null when its boot failed.
+    private static Runtime? Joined(Task<Runtime> boot)
+    {
+        try
+        {
+            boot.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Whatever failed first is what the caller reports.
+        }
+        return boot.IsCompletedSuccessfully ? boot.Result : null;
     }
 
     private static int Loop(HostOptions options, Runtime runtime, SceneRenderer renderer, UiPainter painter, AudioPlayer? player, QuitSignals signals)

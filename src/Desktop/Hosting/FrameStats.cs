@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using PlanetRail.Desktop.Bench;
+using PlanetRail.Engine;
 using PlanetRail.Engine.Hosting;
 
 namespace PlanetRail.Desktop.Hosting;
@@ -16,6 +17,7 @@ internal sealed class FrameStats : IFrameStats
     private readonly double[] draw;
     private readonly long[] allocated;
     private readonly BenchBaseline baseline;
+    private readonly SceneSwitch switches = new();
     private int count;
 
     public FrameStats(int capacity)
@@ -34,6 +36,7 @@ internal sealed class FrameStats : IFrameStats
         draw[count] = drawMs;
         allocated[count] = allocatedBytes;
         count++;
+        switches.Record(Runtime.HasCurrent ? Runtime.Current.Scenes.Active.BuildIndex : -1, stepMs, drawMs, allocatedBytes);
         baseline.AfterFrame();
     }
 
@@ -63,6 +66,7 @@ internal sealed class FrameStats : IFrameStats
         var meanFrame = n > 0 ? Mean(frame) : 0;
         sb.Append(inv, $"gc bytes/frame: mean {(n > 0 ? (double)total / n : 0):F1}, max {worst}\n");
         sb.Append(inv, $"fps (mean): {(meanFrame > 0 ? 1000.0 / meanFrame : 0):F1}\n");
+        switches.Report(sb);
         var sortedFrame = frame.ToArray();
         Array.Sort(sortedFrame);
         sb.Append(baseline.Compare(Percentile(sortedFrame, 0.50), warmUp, width, height));

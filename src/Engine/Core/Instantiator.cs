@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace PlanetRail.Engine;
 
@@ -14,7 +13,7 @@ namespace PlanetRail.Engine;
 /// </summary>
 internal static class Instantiator
 {
-    private static readonly Dictionary<Type, CopiedField[]> FieldCache = new();
+    private static readonly Dictionary<Type, Action<Component, Dictionary<EngineObject, EngineObject>>> Copiers = new();
 
     public static GameObject Clone(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
@@ -108,23 +107,9 @@ internal static class Instantiator
             AdoptTree(child.GameObject, scenes, parent);
     }
 
-    private static void RemapFields(Component copy, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var (f, reset, initial) in FieldsOf(copy.GetType()))
-        {
-            if (reset)
-            {
-                f.SetValue(copy, initial);
-                continue;
-            }
-            var value = f.GetValue(copy);
-            if (value is null)
-                continue;
-            f.SetValue(copy, CopyValue(value, map));
-        }
-    }
+    private static void RemapFields(Component copy, Dictionary<EngineObject, EngineObject> map) => CopierOf(copy.GetType())(copy, map);
 
-    private static object? CopyValue(object value, Dictionary<EngineObject, EngineObject> map)
+    internal static object? CopyValue(object value, Dictionary<EngineObject, EngineObject> map)
     {
         switch (value)
         {
@@ -166,37 +151,35 @@ internal static class Instantiator
         public bool InUse;
     }
 
-    // A field that needs more than the shallow copy: engine references, arrays and lists are
-    // remapped, a reset field is set back to its default (made once per field).
-    private readonly record struct CopiedField(FieldInfo Field, bool Reset, object? Default);
-
-    private static CopiedField[] FieldsOf(Type t)
+    // The fields of a type that need more than the shallow copy: engine references, arrays and
+    // lists are remapped, a reset field is set back to its default.
+    private static FieldInfo[] FieldsOf(Type t)
     {
-        lock (FieldCache)
+        var list = new List<FieldInfo>();
+        for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
         {
-            if (FieldCache.TryGetValue(t, out var cached))
-                return cached;
-            var list = new List<CopiedField>();
-            for (var type = t; type is not null && type != typeof(Component); type = type.BaseType)
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    var ft = f.FieldType;
-                    if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false))
-                        list.Add(new CopiedField(f, true, DefaultOf(ft)));
-                    else if (typeof(EngineObject).IsAssignableFrom(ft) || ft.IsArray
-                        || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
-                        || ft == typeof(object))
-                        list.Add(new CopiedField(f, false, null));
-                }
+                var ft = f.FieldType;
+                if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false) || typeof(EngineObject).IsAssignableFrom(ft) || ft.IsArray
+                    || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)) || ft == typeof(object))
+                    list.Add(f);
             }
-            cached = list.ToArray();
-            FieldCache[t] = cached;
+        }
+        return list.ToArray();
+    }
+
+    // The copy of a type's fields as one generated method, made once per type: reflection on every
+    // copy would box values and leave garbage behind.
+    private static Action<Component, Dictionary<EngineObject, EngineObject>> CopierOf(Type t)
+    {
+        lock (Copiers)
+        {
+            if (Copiers.TryGetValue(t, out var cached))
+                return cached;
+            cached = CopierGenerator.Make(t, FieldsOf(t));
+            Copiers[t] = cached;
             return cached;
         }
     }
-
-    // What a field holds before anything is assigned: no constructor runs, as for a new object's fields.
-    private static object? DefaultOf(Type type)
-        => type.IsValueType && Nullable.GetUnderlyingType(type) is null ? RuntimeHelpers.GetUninitializedObject(type) : null;
 }
