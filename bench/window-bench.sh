@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # The window's frame figures, each run three times, interleaved: driving on planet 1 at 960x540
 # and at 1920x1080, a busy base (20 buildings, 15 workers, written by the headless bench) in the
-# mining view and in build mode, and the menu's start and its switch to the planet. Each run is the
-# window's own `--bench` report under Xvfb; ALSA's default device is pointed at a null device so the
-# sound mixer runs as it does with speakers. Prints every run's report lines, then the medians.
+# mining view and in build mode, and the menu's start and its switch to the planet after its
+# loading bar. Each run is the window's own `--bench` report under Xvfb; ALSA's default device is
+# pointed at a null device so the sound mixer runs as it does with speakers. Prints every run's
+# report lines, then the medians.
 #
 #   bash bench/window-bench.sh [runs]
 set -euo pipefail
@@ -30,6 +31,7 @@ cases=(
   "drive-1080p|1920x1080|no|--scene 1 --frames 2400 --hold 20"
   "base-mining|960x540|yes|--scene 1 --frames 2400 --hold 20"
   "base-build|960x540|yes|--scene 1 --frames 2400 --click 877,37@3"
+  "menu|960x540|no|--scene 0 --frames 900"
 )
 
 for run in $(seq 1 "$runs"); do
@@ -63,3 +65,6 @@ for entry in "${cases[@]}"; do
     "first frame ratio $(median "$name" 'first frame ratio' ':')," \
     "gc bytes/frame mean $(median "$name" 'gc bytes/frame' 'mean') max $(median "$name" 'gc bytes/frame' 'max')"
 done
+echo "menu to planet: longest step $(median menu 'scene switch' 'longest step') ms," \
+  "longest frame $(median menu 'scene switch' 'longest frame') ms," \
+  "most allocated in one frame $(median menu 'scene switch' 'most allocated in one frame') bytes"
