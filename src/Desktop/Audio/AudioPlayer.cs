@@ -14,7 +14,10 @@ internal sealed class AudioPlayer : IDisposable
     // More at once is noise; further one-shots are dropped until some end.
     private const int MaxChannels = 48;
 
-    private readonly Dictionary<AudioClip, PreparedClip> sounds = new();
+    // Sized for every clip a game has, so a clip's first play does not grow it.
+    private const int ClipCapacity = 64;
+
+    private readonly Dictionary<AudioClip, PreparedClip> sounds = new(ClipCapacity);
     private readonly List<Channel> channels = new(MaxChannels);
     private readonly Mixer mixer;
     private readonly ClipPreparer preparer;
@@ -72,7 +75,7 @@ internal sealed class AudioPlayer : IDisposable
             Refresh(i);
     }
 
-    /// <summary>Stops every sound and unloads every clip.</summary>
+    /// <summary>Stops every sound: the device no longer mixes them and no clip is prepared any more.</summary>
     public void Dispose()
     {
         if (disposed)

@@ -27,12 +27,15 @@ internal sealed unsafe class DeviceMix : IDisposable
 
     /// <summary>
     /// Finds the open device's format. The library has no call for it, but a sound it loads
-    /// takes the device's format, so a one-frame sound tells it.
+    /// takes the device's format, so a short silent sound tells it.
     /// </summary>
     public static DeviceMix Open()
     {
-        var frame = 0f;
-        var wave = new Wave { SampleCount = 1, SampleRate = 44100, SampleSize = 32, Channels = 1, Data = &frame };
+        // Long enough to keep some frames at any device rate it is converted to.
+        const int frames = 1024;
+        var silence = stackalloc float[frames];
+        new Span<float>(silence, frames).Clear();
+        var wave = new Wave { SampleCount = frames, SampleRate = 44100, SampleSize = 32, Channels = 1, Data = silence };
         var probe = Raylib.LoadSoundFromWave(wave);
         if (!Raylib.IsSoundValid(probe))
             return new DeviceMix(0, 0);
