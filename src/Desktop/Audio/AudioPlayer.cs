@@ -4,21 +4,53 @@ namespace PlanetRail.Desktop.Audio;
 
 /// <summary>
 /// Plays what the engine's audio sources ask for on the sound device: takes the runtime's queue
-/// every frame, decides what starts, stops and changes, and hands that to the
-/// <see cref="SoundWorker"/>, which loads each clip once, plays overlapping copies through aliases
-/// and restarts looping main clips when they end. Make it only when the audio device is ready;
-/// dispose it before the device closes.
+/// every frame, decides what starts, stops and changes, and hands that to the <see cref="Mixer"/>,
+/// which plays each on one of a fixed set of voices. Each clip is handed to the
+/// <see cref="ClipPreparer"/> when first seen and plays once it is converted. Make it only when
+/// the audio device is ready; dispose it before the device closes.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
 {
     // More at once is noise; further one-shots are dropped until some end.
     private const int MaxChannels = 48;
 
-    private readonly Dictionary<AudioClip, ClipSound?> sounds = new();
+    // Sized for every clip a game has, so a clip's first play does not grow it.
+    private const int ClipCapacity = 64;
+
+    private readonly Dictionary<AudioClip, PreparedClip> sounds = new(ClipCapacity);
     private readonly List<Channel> channels = new(MaxChannels);
-    private readonly SoundWorker worker = new(new RaylibSoundDevice());
-    private LogBook? log;
+    private readonly Mixer mixer;
+    private readonly ClipPreparer preparer;
+    private readonly IDisposable? output;
+    private readonly int[] freeSlots;
+    private readonly int[] plays;
+    private int freeCount;
+    private bool reportedFault;
     private bool disposed;
+
+    /// <summary>Plays on the open sound device.</summary>
+    public AudioPlayer()
+        : this(DeviceMix.Open())
+    {
+    }
+
+    private AudioPlayer(DeviceMix device)
+        : this(new Mixer(MaxChannels), new ClipPreparer(new RaylibClipConverter(device.SampleRate)), device)
+    {
+        device.Attach(mixer);
+    }
+
+    /// <summary>Plays through <paramref name="mixer"/>; <paramref name="output"/>, which feeds it to a device, is disposed first.</summary>
+    internal AudioPlayer(Mixer mixer, ClipPreparer preparer, IDisposable? output)
+    {
+        this.mixer = mixer;
+        this.preparer = preparer;
+        this.output = output;
+        freeSlots = new int[mixer.VoiceCount];
+        plays = new int[mixer.VoiceCount];
+        for (var i = 0; i < freeSlots.Length; i++)
+            freeSlots[freeCount++] = freeSlots.Length - 1 - i;
+    }
 
     /// <summary>Sounds playing now.</summary>
     public int PlayingCount => channels.Count;
@@ -28,9 +60,14 @@ internal sealed class AudioPlayer : IDisposable
     {
         if (disposed)
             return;
-        log = runtime.Log;
-        while (worker.TryTakeFailure(out var name))
+        var log = runtime.Log;
+        while (preparer.TryTakeFailure(out var name))
             log.Write(LogLevel.Warning, $"Sound '{name}' could not be loaded: it stays silent.");
+        if (mixer.Faulted && !reportedFault)
+        {
+            reportedFault = true;
+            log.Write(LogLevel.Warning, "Sound mixing failed: the game runs silent.");
+        }
         var state = AudioState.Of(runtime);
         while (state.TryTakePending(out var request))
             Handle(request);
@@ -38,14 +75,15 @@ internal sealed class AudioPlayer : IDisposable
             Refresh(i);
     }
 
-    /// <summary>Stops every sound and unloads every clip.</summary>
+    /// <summary>Stops every sound: the device no longer mixes them and no clip is prepared any more.</summary>
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
         channels.Clear();
-        worker.Dispose();
+        output?.Dispose();
+        preparer.Dispose();
         sounds.Clear();
     }
 
@@ -80,8 +118,8 @@ internal sealed class AudioPlayer : IDisposable
             Release(index);
             return;
         }
-        // The worker released it when it ended without looping.
-        if (channel.Voice.Finished)
+        // The mixer let it go when it ended without looping.
+        if (mixer.HasEnded(channel.Slot, channel.Play))
         {
             Remove(index);
             return;
@@ -90,14 +128,14 @@ internal sealed class AudioPlayer : IDisposable
         var loop = channel.IsMain && source.Loop;
         if (loop != channel.AppliedLoop)
         {
-            worker.Send(new SoundCommand(SoundCommandKind.Loop, channel.Voice, 0f, loop));
+            mixer.Send(new MixCommand(MixCommandKind.Loop, channel.Slot, channel.Play, null, 0f, loop));
             channel.AppliedLoop = loop;
             changed = true;
         }
         var volume = VolumeOf(source, channel.Scale);
         if (volume != channel.AppliedVolume)
         {
-            worker.Send(new SoundCommand(SoundCommandKind.Volume, channel.Voice, volume, false));
+            mixer.Send(new MixCommand(MixCommandKind.Volume, channel.Slot, channel.Play, null, volume, false));
             channel.AppliedVolume = volume;
             changed = true;
         }
@@ -107,20 +145,22 @@ internal sealed class AudioPlayer : IDisposable
 
     private void Start(AudioSource source, AudioClip clip, bool main, float scale)
     {
-        if (channels.Count >= MaxChannels)
+        if (freeCount == 0)
             return;
         var owner = Load(clip);
-        if (owner is null)
+        if (owner.Failed)
             return;
-        var voice = new Voice(owner);
+        var slot = freeSlots[--freeCount];
+        var play = ++plays[slot];
         var volume = VolumeOf(source, scale);
         var loop = main && source.Loop;
-        worker.Send(new SoundCommand(SoundCommandKind.Start, voice, volume, loop));
+        mixer.Send(new MixCommand(MixCommandKind.Start, slot, play, owner, volume, loop));
         channels.Add(new Channel
         {
             Source = source,
             Clip = clip,
-            Voice = voice,
+            Slot = slot,
+            Play = play,
             IsMain = main,
             Scale = scale,
             AppliedVolume = volume,
@@ -140,27 +180,28 @@ internal sealed class AudioPlayer : IDisposable
 
     private void Release(int index)
     {
-        worker.Send(new SoundCommand(SoundCommandKind.Stop, channels[index].Voice, 0f, false));
+        var channel = channels[index];
+        mixer.Send(new MixCommand(MixCommandKind.Stop, channel.Slot, channel.Play, null, 0f, false));
         Remove(index);
     }
 
     // Swap-remove: channel order does not matter and nothing shifts.
     private void Remove(int index)
     {
+        freeSlots[freeCount++] = channels[index].Slot;
         var last = channels.Count - 1;
         channels[index] = channels[last];
         channels.RemoveAt(last);
     }
 
-    // Clips without samples stay silent; the rest are loaded by the worker on their first play.
-    private ClipSound? Load(AudioClip clip)
+    // The clip's samples are made and converted off this thread; a play waits in the mixer until they are.
+    private PreparedClip Load(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var known))
             return known;
-        known = clip.Samples.Length == 0 || clip.SampleRate <= 0 ? null : new ClipSound(clip);
-        if (known is null)
-            log?.Write(LogLevel.Warning, $"Sound '{clip.Name}' could not be loaded: it stays silent.");
+        known = new PreparedClip(clip);
         sounds[clip] = known;
+        preparer.Prepare(known);
         return known;
     }
 

@@ -22,6 +22,7 @@ internal sealed class BenchBaseline
     private const int StartRuns = 3;
 
     private readonly double[] bareMs;
+    private readonly double[] bareCpu;
     private readonly int[] gameTriangles;
     private readonly int[] bareTriangles;
     private FrameGeometry geometry = new();
@@ -36,6 +37,7 @@ internal sealed class BenchBaseline
     public BenchBaseline(int frames)
     {
         bareMs = new double[frames];
+        bareCpu = new double[frames];
         gameTriangles = new int[frames];
         bareTriangles = new int[frames];
     }
@@ -58,7 +60,9 @@ internal sealed class BenchBaseline
         bareMs[recorded] = double.NaN;
         if (loaded)
         {
+            var cpuBefore = ProcessCpu.Milliseconds();
             bareMs[recorded] = loop!.DrawFrame();
+            bareCpu[recorded] = ProcessCpu.Milliseconds() - cpuBefore;
             bareTriangles[recorded] = loop.TriangleCount;
         }
         recorded++;
@@ -107,6 +111,29 @@ internal sealed class BenchBaseline
         sb.Append(inv, $"first frame ms after process start: game {firstFrameMs:F0} (scene {firstScene}), bare loop {bareStart:F0} (median of {starts.Count}: {string.Join(", ", starts.Select(s => s.ToString("F0", inv)))})\n");
         sb.Append(inv, $"first frame ratio (game / bare loop): {firstFrameMs / Math.Max(1e-9, bareStart):F2}");
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// The process's CPU time per game frame (<paramref name="gameCpu"/>) beside the bare loop's,
+    /// over the frames after <paramref name="warmUp"/> that have both; empty when there are none.
+    /// </summary>
+    public string CompareCpu(ReadOnlySpan<double> gameCpu, int warmUp)
+    {
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (var i = Math.Max(0, warmUp); i < Math.Min(recorded, gameCpu.Length); i++)
+        {
+            if (double.IsNaN(bareMs[i]) || double.IsNaN(gameCpu[i]))
+                continue;
+            game.Add(gameCpu[i]);
+            bare.Add(bareCpu[i]);
+        }
+        if (game.Count == 0)
+            return "";
+        var gameP50 = FrameStats.Percentile(Sorted(game), 0.50);
+        var bareP50 = FrameStats.Percentile(Sorted(bare), 0.50);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"\ncpu ms/frame (whole process): game p50 {gameP50:F3}, baseline p50 {bareP50:F3}, ratio {gameP50 / Math.Max(1e-9, bareP50):F2}");
     }
 
     private void Capture(SceneRenderer source)

@@ -16,8 +16,10 @@ internal sealed class FrameStats : IFrameStats
     private readonly double[] step;
     private readonly double[] draw;
     private readonly long[] allocated;
+    private readonly double[] cpu;
     private readonly BenchBaseline baseline;
     private readonly SceneSwitch switches = new();
+    private double cpuMark = double.NaN;
     private int count;
 
     public FrameStats(int capacity)
@@ -25,6 +27,7 @@ internal sealed class FrameStats : IFrameStats
         step = new double[capacity];
         draw = new double[capacity];
         allocated = new long[capacity];
+        cpu = new double[capacity];
         baseline = new BenchBaseline(capacity);
     }
 
@@ -32,12 +35,15 @@ internal sealed class FrameStats : IFrameStats
     {
         if (count == step.Length)
             return;
+        // The game frame's CPU runs from the end of the last bare loop frame to here.
+        cpu[count] = ProcessCpu.Milliseconds() - cpuMark;
         step[count] = stepMs;
         draw[count] = drawMs;
         allocated[count] = allocatedBytes;
         count++;
         switches.Record(Runtime.HasCurrent ? Runtime.Current.Scenes.Active.BuildIndex : -1, stepMs, drawMs, allocatedBytes);
         baseline.AfterFrame();
+        cpuMark = ProcessCpu.Milliseconds();
     }
 
     /// <summary>
@@ -70,6 +76,7 @@ internal sealed class FrameStats : IFrameStats
         var sortedFrame = frame.ToArray();
         Array.Sort(sortedFrame);
         sb.Append(baseline.Compare(Percentile(sortedFrame, 0.50), warmUp, width, height));
+        sb.Append(baseline.CompareCpu(cpu.AsSpan(0, count), warmUp));
         return sb.ToString();
     }
 

@@ -219,6 +219,16 @@ public static class Synth
     /// <summary>A clip whose samples are made (and clamped) when it is first used.</summary>
     public static AudioClip Clip(string name, Func<float[]> make, int sampleRate = SampleRate) => new(name, () => ClampInPlace(make()), sampleRate);
 
+    /// <summary>
+    /// A clip whose samples are made (and clamped) on a worker from now on, so that whichever thread
+    /// first uses them only waits for them; <paramref name="make"/> must touch nothing but its own arrays.
+    /// </summary>
+    public static AudioClip ClipInBackground(string name, Func<float[]> make, int sampleRate = SampleRate)
+    {
+        var work = Task.Run(() => ClampInPlace(make() ?? Array.Empty<float>()));
+        return new(name, () => work.GetAwaiter().GetResult(), sampleRate);
+    }
+
     // A phase is a fraction of a period in 32 bits, so it wraps by itself. The pitch of a glide is
     // updated once per block: steps of under 1.5 ms cannot be heard, and the inner loops stay tight.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -8,13 +8,13 @@ public static partial class SoundBank
     // Every effect peaks alike, above the music and the hits.
     private const float EffectPeak = 0.6f;
 
-    // Each effect is made when first played: few of them sound in the first seconds.
+    // Made on workers from the bank's first use, so no frame makes the effect it first plays.
     private static AudioClip[] BuildEffects()
     {
         var names = Enum.GetValues<AudioClipNames>();
         var clips = new AudioClip[names.Length];
         foreach (var name in names)
-            clips[(int)name] = Synth.Clip(name.ToString(), () => Synth.Normalize(MakeEffect(name), EffectPeak));
+            clips[(int)name] = Synth.ClipInBackground(name.ToString(), () => Synth.Normalize(MakeEffect(name), EffectPeak));
         return clips;
     }
 

@@ -8,13 +8,13 @@ public static partial class SoundBank
     // Hits come many to a second: a little under the effects.
     private const float HitPeak = 0.45f;
 
-    // Each hit is made when its kind is first hit.
+    // Made on workers from the bank's first use, as the effects are.
     private static AudioClip[] BuildHits()
     {
         var types = Enum.GetValues<MineObjectType>();
         var clips = new AudioClip[types.Length];
         foreach (var type in types)
-            clips[(int)type] = Synth.Clip("Hit" + type, () => Synth.Normalize(MakeHit(type), HitPeak));
+            clips[(int)type] = Synth.ClipInBackground("Hit" + type, () => Synth.Normalize(MakeHit(type), HitPeak));
         return clips;
     }
 

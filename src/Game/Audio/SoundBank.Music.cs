@@ -22,16 +22,9 @@ public static partial class SoundBank
     // each track is made on a worker thread from then on, and its clip waits for it when played.
     private static AudioClip[] BuildMusic() => new[]
     {
-        InBackground("Meadow", () => Track(120f, MeadowMelody, MeadowChords)),
-        InBackground("Sunny Rails", () => Track(132f, SunnyMelody, SunnyChords)),
+        Synth.ClipInBackground("Meadow", () => Track(120f, MeadowMelody, MeadowChords), MusicRate),
+        Synth.ClipInBackground("Sunny Rails", () => Track(132f, SunnyMelody, SunnyChords), MusicRate),
     };
-
-    // The synthesis touches nothing but its own arrays, so it is safe off the main thread.
-    private static AudioClip InBackground(string name, Func<float[]> make)
-    {
-        var work = Task.Run(make);
-        return Synth.Clip(name, () => work.GetAwaiter().GetResult(), MusicRate);
-    }
 
     // Eight bars of four beats: a lead over four chords played twice, each chord a bar of bass on
     // root and fifth and a soft arpeggio.

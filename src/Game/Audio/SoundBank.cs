@@ -4,7 +4,7 @@ using PlanetRail.Engine;
 namespace PlanetRail.Audio;
 
 /// <summary>
-/// Every sound of the game, made in code once per process on first use and shared by all
+/// Every sound of the game, made in code on workers from the bank's first use and shared by all
 /// runtimes (clips never change): one effect per <see cref="AudioClipNames"/> member, one hit
 /// sound per <see cref="MineObjectType"/> and the looping music tracks.
 /// </summary>

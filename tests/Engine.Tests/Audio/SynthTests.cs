@@ -101,6 +101,21 @@ public class SynthTests
         Assert.Equal(1, made);
     }
 
+    [Fact]
+    public void A_clip_made_in_the_background_is_made_clamped_before_anyone_uses_it()
+    {
+        using var made = new ManualResetEventSlim();
+        var clip = Synth.ClipInBackground("ahead", () =>
+        {
+            made.Set();
+            return new[] { 0.5f, 2f, -3f, float.NaN };
+        }, 4);
+
+        Assert.True(made.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal(new[] { 0.5f, 1f, -1f, 0f }, clip.Samples);
+        Assert.Equal(1f, clip.Length);
+    }
+
     private static int Crossings(ReadOnlySpan<float> samples)
     {
         var count = 0;
