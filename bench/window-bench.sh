@@ -63,7 +63,9 @@ for entry in "${cases[@]}"; do
   name=${entry%%|*}
   echo "$name: frame ratio $(median "$name" 'frame ratio (game p50' ':')," \
     "first frame ratio $(median "$name" 'first frame ratio' ':')," \
-    "gc bytes/frame mean $(median "$name" 'gc bytes/frame' 'mean') max $(median "$name" 'gc bytes/frame' 'max')"
+    "gc bytes/frame mean $(median "$name" 'gc bytes/frame' 'mean') max $(median "$name" 'gc bytes/frame' 'max')," \
+    "cpu ms/frame game $(median "$name" 'cpu ms/frame' 'game p50') baseline $(median "$name" 'cpu ms/frame' 'baseline p50')" \
+    "ratio $(median "$name" 'cpu ms/frame' 'ratio')"
 done
 echo "menu to planet: longest step $(median menu 'scene switch' 'longest step') ms," \
   "longest frame $(median menu 'scene switch' 'longest frame') ms," \
