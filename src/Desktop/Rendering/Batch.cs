@@ -119,13 +119,12 @@ internal sealed class Batch : IDisposable
 
     private void PrepareBaked(in Occlusion hides)
     {
-        var local = bake.Space is null ? hides : hides.InSpace(bake.Space);
-        bake.BeginFrame();
+        bake.BeginFrame(bake.Space is null ? hides : hides.InSpace(bake.Space));
         var hash = new HashCode();
         for (var i = 0; i < members.Count; i++)
         {
             var r = members[i];
-            if (bake.TryShow(r, local))
+            if (bake.TryShow(r))
                 continue;
             Placement(ref hash, r.Transform, bake.Space is not null);
             if (!hides.Hides(r))
@@ -144,10 +143,9 @@ internal sealed class Batch : IDisposable
         bake.Build(Mesh, members, CommonParent());
         IsBaked = true;
         loose.Clear();
-        var local = bake.Space is null ? hides : hides.InSpace(bake.Space);
-        bake.BeginFrame();
+        bake.BeginFrame(bake.Space is null ? hides : hides.InSpace(bake.Space));
         for (var i = 0; i < members.Count; i++)
-            bake.TryShow(members[i], local);
+            bake.TryShow(members[i]);
     }
 
     private bool Settled(int now)
