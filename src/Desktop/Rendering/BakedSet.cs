@@ -66,8 +66,11 @@ internal sealed class BakedSet : IDisposable
             chunks.Add(new BakedChunk());
         for (var c = chunkCount; c < chunks.Count; c++)
             chunks[c].Dispose();
+        // With room for the batch to gain members before it is baked again.
         if (places.Length < members.Count)
-            places = new Matrix4x4[Math.Max(members.Count, places.Length * 2)];
+            places = new Matrix4x4[members.Count + members.Count / 2];
+        slots.EnsureCapacity(places.Length);
+        index.EnsureCapacity(places.Length);
 
         var bounds = mesh.Bounds;
         var radius = bounds.Extents.Length();
