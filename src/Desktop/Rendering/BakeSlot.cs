@@ -5,9 +5,12 @@ namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
 /// One baked member: the placement it was baked with (local under the bake's parent, else world),
-/// its bounding sphere in the bake's space, and where its triangles sit in the chunks.
+/// its bounding sphere in the bake's space, and where its triangles sit in the chunks. It also
+/// keeps the member's transform version when last found in place, and whether the occluder hid
+/// it from the view numbered <see cref="HiddenIn"/>, so a member that stays put in a still view
+/// is judged by two comparisons.
 /// </summary>
-internal readonly record struct BakeSlot(
+internal record struct BakeSlot(
     MeshRenderer Renderer,
     Vector3 Position,
     Quaternion Rotation,
@@ -16,4 +19,9 @@ internal readonly record struct BakeSlot(
     Vector3 Centre,
     float Extent,
     int Chunk,
-    int Member);
+    int Member,
+    int Version)
+{
+    public bool Hidden;
+    public int HiddenIn = -1;
+}

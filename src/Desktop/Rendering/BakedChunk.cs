@@ -144,5 +144,6 @@ internal sealed unsafe class BakedChunk : IDisposable
         onGpu = false;
     }
 
-    private static T[] Grown<T>(T[] current, int length) => current.Length >= length ? current : new T[length];
+    // With room for a chunk that gains members when it is baked again.
+    private static T[] Grown<T>(T[] current, int length) => current.Length >= length ? current : new T[length + length / 2];
 }

@@ -21,6 +21,8 @@ internal sealed class BakedSet : IDisposable
     private Matrix4x4[] places = new Matrix4x4[16];
     private int chunkCount;
     private int cursor;
+    private Occlusion lastView;
+    private int view;
 
     /// <summary>The common parent the members were baked under, or null for world space.</summary>
     public Transform? Space { get; private set; }
@@ -64,8 +66,11 @@ internal sealed class BakedSet : IDisposable
             chunks.Add(new BakedChunk());
         for (var c = chunkCount; c < chunks.Count; c++)
             chunks[c].Dispose();
+        // With room for the batch to gain members before it is baked again.
         if (places.Length < members.Count)
-            places = new Matrix4x4[Math.Max(members.Count, places.Length * 2)];
+            places = new Matrix4x4[members.Count + members.Count / 2];
+        slots.EnsureCapacity(places.Length);
+        index.EnsureCapacity(places.Length);
 
         var bounds = mesh.Bounds;
         var radius = bounds.Extents.Length();
@@ -76,7 +81,7 @@ internal sealed class BakedSet : IDisposable
             var m = space is null ? t.LocalToWorldMatrix : LocalMatrix(t);
             places[k] = m;
             slots.Add(new BakeSlot(r, t.LocalPosition, t.LocalRotation, t.LocalScale, m,
-                Vector3.Transform(bounds.Center, m), radius * Occlusion.MaxScale(m), k / perChunk, k % perChunk));
+                Vector3.Transform(bounds.Center, m), radius * Occlusion.MaxScale(m), k / perChunk, k % perChunk, t.Version));
             index[r] = k;
         }
         for (var c = 0; c < chunkCount; c++)
@@ -86,8 +91,13 @@ internal sealed class BakedSet : IDisposable
         }
     }
 
-    public void BeginFrame()
+    /// <summary>Starts matching this frame's members, seen through <paramref name="occlusion"/> (in the bake's space).</summary>
+    public void BeginFrame(in Occlusion occlusion)
     {
+        // A view that has not moved hides what it hid: the members' judgements still hold.
+        if (occlusion != lastView)
+            view++;
+        lastView = occlusion;
         cursor = 0;
         Present = 0;
         for (var c = 0; c < chunkCount; c++)
@@ -96,10 +106,10 @@ internal sealed class BakedSet : IDisposable
 
     /// <summary>
     /// Finds <paramref name="r"/> among the baked members and, if it has not moved since, shows
-    /// it unless <paramref name="occlusion"/> (in the bake's space) hides it. False when the bake
-    /// does not cover it: it is new, or it has moved.
+    /// it unless the frame's occlusion hides it. False when the bake does not cover it: it is
+    /// new, or it has moved.
     /// </summary>
-    public bool TryShow(MeshRenderer r, in Occlusion occlusion)
+    public bool TryShow(MeshRenderer r)
     {
         int k;
         // Members come in the same order frame after frame: try the next slot before the lookup.
@@ -108,11 +118,23 @@ internal sealed class BakedSet : IDisposable
         else if (!index.TryGetValue(r, out k))
             return false;
         cursor = k + 1;
-        ref readonly var slot = ref CollectionsMarshal.AsSpan(slots)[k];
-        if (!Unchanged(slot, r.Transform))
-            return false;
+        ref var slot = ref CollectionsMarshal.AsSpan(slots)[k];
+        var t = r.Transform;
+        if (slot.Version != t.Version)
+        {
+            if (!Unchanged(slot, t))
+                return false;
+            // Unchanged has brought a world placement up to date: a later move raises the version.
+            slot.Version = t.Version;
+            slot.HiddenIn = -1;
+        }
         Present++;
-        if (!occlusion.Hides(slot.Centre, slot.Extent))
+        if (slot.HiddenIn != view)
+        {
+            slot.Hidden = lastView.Hides(slot.Centre, slot.Extent);
+            slot.HiddenIn = view;
+        }
+        if (!slot.Hidden)
             chunks[slot.Chunk].Show(slot.Member);
         return true;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PlanetRail.Engine;
@@ -35,19 +36,14 @@ internal sealed class Batch : IDisposable
     private int stableFrames;
     private int filledFrame = -1;
 
-    public Batch(EngineMesh mesh, EngineMaterial material, int layer)
-    {
-        Mesh = mesh;
-        Material = material;
-        Layer = layer;
-    }
+    public Batch(EngineMesh mesh, EngineMaterial material, int layer) => Rebind(mesh, material, layer);
 
-    public EngineMesh Mesh { get; }
+    public EngineMesh Mesh { get; private set; }
 
-    public EngineMaterial Material { get; }
+    public EngineMaterial Material { get; private set; }
 
     /// <summary>The layer of the members' objects, for the cameras' culling masks.</summary>
-    public int Layer { get; }
+    public int Layer { get; private set; }
 
     /// <summary>Members drawn this frame, hidden by the occluder or not.</summary>
     public int Count => members.Count;
@@ -82,6 +78,21 @@ internal sealed class Batch : IDisposable
     }
 
     public void Add(MeshRenderer renderer) => members.Add(renderer);
+
+    /// <summary>Makes this batch, its bake dropped, the batch of another key, keeping its buffers for reuse.</summary>
+    [MemberNotNull(nameof(Mesh), nameof(Material))]
+    public void Rebind(EngineMesh mesh, EngineMaterial material, int layer)
+    {
+        Dispose();
+        Reset();
+        Mesh = mesh;
+        Material = material;
+        Layer = layer;
+        signature = 0;
+        stableFrames = 0;
+        filledFrame = -1;
+        LastUsed = 0;
+    }
 
     public void Reset()
     {
@@ -119,13 +130,12 @@ internal sealed class Batch : IDisposable
 
     private void PrepareBaked(in Occlusion hides)
     {
-        var local = bake.Space is null ? hides : hides.InSpace(bake.Space);
-        bake.BeginFrame();
+        bake.BeginFrame(bake.Space is null ? hides : hides.InSpace(bake.Space));
         var hash = new HashCode();
         for (var i = 0; i < members.Count; i++)
         {
             var r = members[i];
-            if (bake.TryShow(r, local))
+            if (bake.TryShow(r))
                 continue;
             Placement(ref hash, r.Transform, bake.Space is not null);
             if (!hides.Hides(r))
@@ -144,10 +154,9 @@ internal sealed class Batch : IDisposable
         bake.Build(Mesh, members, CommonParent());
         IsBaked = true;
         loose.Clear();
-        var local = bake.Space is null ? hides : hides.InSpace(bake.Space);
-        bake.BeginFrame();
+        bake.BeginFrame(bake.Space is null ? hides : hides.InSpace(bake.Space));
         for (var i = 0; i < members.Count; i++)
-            bake.TryShow(members[i], local);
+            bake.TryShow(members[i]);
     }
 
     private bool Settled(int now)

@@ -7,20 +7,35 @@ namespace PlanetRail.Desktop.Rendering;
 /// The batches by mesh, material and layer. The renderer list keeps its order from frame to
 /// frame, so the batch last found for a place in it usually fits the renderer there again: that
 /// spares a keyed lookup per renderer, where neighbours in the list seldom share a batch.
+/// Dropped batches are kept as spares and handed to new keys, with some made up front: objects
+/// that come and go with materials of their own (a hit cube's flash) then make no garbage.
 /// </summary>
 internal sealed class BatchTable : IDisposable
 {
-    private readonly Dictionary<(EngineMesh, EngineMaterial, int), Batch> batches = new();
-    private readonly List<(EngineMesh, EngineMaterial, int)> expired = new();
+    private const int SpareBatches = 64;
+    private const int FirstPlaces = 1024;
+
+    private readonly Dictionary<(EngineMesh, EngineMaterial, int), Batch> batches = new(SpareBatches * 2);
+    private readonly List<(EngineMesh, EngineMaterial, int)> expired = new(SpareBatches);
+    private readonly Stack<Batch> spares = new(SpareBatches * 2);
     private Batch?[] byPlace = Array.Empty<Batch?>();
+
+    public BatchTable()
+    {
+        var mesh = new EngineMesh("Spare");
+        var material = new EngineMaterial("Spare", PlanetRail.Engine.Color.White);
+        for (var i = 0; i < SpareBatches; i++)
+            spares.Push(new Batch(mesh, material, 0));
+    }
 
     public int Count => batches.Count;
 
     /// <summary>Makes room for a renderer list of <paramref name="places"/> entries.</summary>
     public void BeginFrame(int places)
     {
+        // Room for the list to grow as debris and effects come and go.
         if (byPlace.Length < places)
-            Array.Resize(ref byPlace, Math.Max(places, byPlace.Length * 2));
+            Array.Resize(ref byPlace, Math.Max(FirstPlaces, places * 2));
     }
 
     /// <summary>The batch of a key, for the renderer at <paramref name="place"/> in the list; made on first use.</summary>
@@ -32,7 +47,10 @@ internal sealed class BatchTable : IDisposable
         var key = (mesh, material, layer);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, material, layer);
+            if (spares.TryPop(out batch))
+                batch.Rebind(mesh, material, layer);
+            else
+                batch = new Batch(mesh, material, layer);
             batches.Add(key, batch);
         }
         byPlace[place] = batch;
@@ -51,8 +69,10 @@ internal sealed class BatchTable : IDisposable
             return;
         for (var i = 0; i < expired.Count; i++)
         {
-            batches[expired[i]].Dispose();
+            var batch = batches[expired[i]];
+            batch.Dispose();
             batches.Remove(expired[i]);
+            spares.Push(batch);
         }
         expired.Clear();
         // A place may still name a dropped batch.
@@ -64,6 +84,7 @@ internal sealed class BatchTable : IDisposable
         foreach (var batch in batches.Values)
             batch.Dispose();
         batches.Clear();
+        spares.Clear();
         Array.Clear(byPlace);
     }
 }

@@ -2,26 +2,41 @@ using System.Numerics;
 using Raylib_cs;
 using EngineColor = PlanetRail.Engine.Color;
 using EngineMesh = PlanetRail.Engine.Mesh;
+using EngineTransform = PlanetRail.Engine.Transform;
 using GpuMesh = Raylib_cs.Mesh;
 
 namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
 /// Small opaque lit objects of one layer (the train, the rocket, the core) moved into world
-/// space on the CPU and drawn as one mesh each frame: under software rendering a draw call costs
-/// about as much as a few hundred vertices, so twenty small parts are cheaper as one stream.
-/// The material colours travel in the vertex colours, drawn under a white material.
+/// space on the CPU and drawn as one mesh: under software rendering a draw call costs about as
+/// much as a few hundred vertices, so twenty small parts are cheaper as one stream. The material
+/// colours travel in the vertex colours, drawn under a white material. Each member's stretch is
+/// kept from frame to frame and written again only when its mesh, placement or tint changes, and
+/// only what was written goes to the GPU: a moving train leaves the still parts alone.
 /// </summary>
 internal sealed unsafe class MergedDraw : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue + 1;
 
-    private Vector3[] positions = new Vector3[1024];
-    private Vector3[] normals = new Vector3[1024];
-    private Color[] colors = new Color[1024];
-    private ushort[] indices = new ushort[2048];
+    // Room for as many indices as a closed mesh of shared vertices uses, about six per vertex.
+    private const int IndicesPerVertex = 6;
+
+    // Members a merged mesh usually holds at most; more grow the table.
+    private const int MaxPieces = 512;
+
+    // Sized for the most a merged mesh can hold, so play does not grow them.
+    private readonly Vector3[] positions = GC.AllocateUninitializedArray<Vector3>(MaxVertices);
+    private readonly Vector3[] normals = GC.AllocateUninitializedArray<Vector3>(MaxVertices);
+    private readonly Color[] colors = GC.AllocateUninitializedArray<Color>(MaxVertices);
+    private ushort[] indices = GC.AllocateUninitializedArray<ushort>(MaxVertices * IndicesPerVertex);
+    private MergedPiece[] pieces = new MergedPiece[MaxPieces];
+    private int pieceCount;
+    private int keptPieces;
     private int vertexCount;
     private int indexCount;
+    private IndexRange dirtyVertices;
+    private IndexRange dirtyIndices;
     private GpuMesh gpu;
     private int gpuVertices;
     private int gpuIndices;
@@ -42,6 +57,8 @@ internal sealed unsafe class MergedDraw : IDisposable
 
     public void Begin()
     {
+        keptPieces = pieceCount;
+        pieceCount = 0;
         vertexCount = 0;
         indexCount = 0;
     }
@@ -49,22 +66,29 @@ internal sealed unsafe class MergedDraw : IDisposable
     /// <summary>Whether <paramref name="count"/> more copies of <paramref name="mesh"/> fit.</summary>
     public bool Fits(EngineMesh mesh, int count) => vertexCount + (long)mesh.VertexCount * count <= MaxVertices;
 
-    /// <summary>Adds a mesh placed by <paramref name="world"/>; false when it does not fit or has a broken index (draw it on its own).</summary>
-    public bool TryAdd(EngineMesh mesh, in Matrix4x4 world, EngineColor tint)
+    /// <summary>Adds a mesh placed by <paramref name="place"/>; false when it does not fit or has a broken index (draw it on its own).</summary>
+    public bool TryAdd(EngineMesh mesh, EngineTransform place, EngineColor tint)
     {
+        if (pieceCount == pieces.Length)
+            Array.Resize(ref pieces, pieces.Length * 2);
+        ref var piece = ref pieces[pieceCount];
+        var holds = pieceCount < keptPieces && piece.Holds(mesh, vertexCount, indexCount);
+        if (holds && piece.Placed(place, tint))
+        {
+            Keep(piece);
+            return true;
+        }
         var sv = mesh.Vertices;
         var st = mesh.Triangles;
         var count = st.Length - st.Length % 3;
-        if (sv.Length == 0 || count == 0 || vertexCount + sv.Length > MaxVertices)
+        if (!holds && !CanAdd(sv.Length, st, count))
             return false;
-        for (var i = 0; i < count; i++)
-        {
-            if ((uint)st[i] >= (uint)sv.Length)
-                return false;
-        }
         var sn = mesh.Normals.Length == sv.Length ? mesh.Normals : null;
         var sc = mesh.Colors is { } c && c.Length == sv.Length ? c : null;
-        Grow(vertexCount + sv.Length, indexCount + count);
+        if (indices.Length < indexCount + count)
+            Array.Resize(ref indices, Math.Max(indexCount + count, indices.Length * 2));
+        // Read before the version is kept: reading brings the placement up to date, so any later move raises it.
+        var world = place.LocalToWorldMatrix;
         // The shader squares vertex colours and raises the material colour to the power 2.2.
         var k = new Vector3(Lift(tint.R), Lift(tint.G), Lift(tint.B));
         var plain = Bytes(k, tint.A);
@@ -76,28 +100,61 @@ internal sealed unsafe class MergedDraw : IDisposable
             normals[v] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
             colors[v] = sc is null ? plain : Bytes(k * new Vector3(sc[i].R, sc[i].G, sc[i].B), tint.A * sc[i].A);
         }
-        for (var i = 0; i < count; i++)
-            indices[indexCount + i] = (ushort)(st[i] + vertexCount);
-        vertexCount += sv.Length;
-        indexCount += count;
+        dirtyVertices = dirtyVertices.With(vertexCount, sv.Length);
+        if (!holds)
+        {
+            for (var i = 0; i < count; i++)
+                indices[indexCount + i] = (ushort)(st[i] + vertexCount);
+            dirtyIndices = dirtyIndices.With(indexCount, count);
+        }
+        piece = new MergedPiece
+        {
+            Mesh = mesh,
+            MeshVersion = mesh.Version,
+            Place = place,
+            PlaceVersion = place.Version,
+            Tint = tint,
+            FirstVertex = vertexCount,
+            VertexCount = sv.Length,
+            FirstIndex = indexCount,
+            IndexCount = count,
+        };
+        Keep(piece);
         return true;
     }
 
-    /// <summary>This frame's mesh, sent to the GPU; false when nothing was added.</summary>
+    /// <summary>This frame's mesh, with what changed since the last sent to the GPU; false when nothing was added.</summary>
     public bool TryGetMesh(out GpuMesh mesh)
     {
         mesh = default;
         if (indexCount == 0)
             return false;
         if (vertexCount > gpuVertices || indexCount > gpuIndices)
+        {
             Allocate(Math.Max(vertexCount, gpuVertices), Math.Max(indexCount, gpuIndices));
-        Raylib.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexVertices, (ReadOnlySpan<Vector3>)positions.AsSpan(0, vertexCount), 0);
-        Raylib.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexNormals, (ReadOnlySpan<Vector3>)normals.AsSpan(0, vertexCount), 0);
-        Raylib.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexColors, (ReadOnlySpan<Color>)colors.AsSpan(0, vertexCount), 0);
-        Raylib.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexIndices, (ReadOnlySpan<ushort>)indices.AsSpan(0, indexCount), 0);
+            dirtyVertices = new IndexRange(0, vertexCount);
+            dirtyIndices = new IndexRange(0, indexCount);
+        }
+        var (vertices, changed) = TakeChanged();
+        if (!vertices.IsEmpty)
+        {
+            Send(GpuMesh.VboIdIndexVertices, positions.AsSpan(vertices.First, vertices.Count), vertices.First);
+            Send(GpuMesh.VboIdIndexNormals, normals.AsSpan(vertices.First, vertices.Count), vertices.First);
+            Send(GpuMesh.VboIdIndexColors, colors.AsSpan(vertices.First, vertices.Count), vertices.First);
+        }
+        if (!changed.IsEmpty)
+            Send(GpuMesh.VboIdIndexIndices, indices.AsSpan(changed.First, changed.Count), changed.First);
         mesh = gpu;
         mesh.TriangleCount = indexCount / 3;
         return true;
+    }
+
+    /// <summary>The vertices and indices written since the last call, within this frame's mesh; they count as sent after it.</summary>
+    public (IndexRange Vertices, IndexRange Indices) TakeChanged()
+    {
+        var taken = (dirtyVertices.Within(vertexCount), dirtyIndices.Within(indexCount));
+        dirtyVertices = dirtyIndices = default;
+        return taken;
     }
 
     public void Dispose()
@@ -106,6 +163,32 @@ internal sealed unsafe class MergedDraw : IDisposable
             Raylib.UnloadMesh(gpu);
         gpu = default;
         gpuVertices = gpuIndices = 0;
+    }
+
+    private void Keep(in MergedPiece piece)
+    {
+        vertexCount += piece.VertexCount;
+        indexCount += piece.IndexCount;
+        pieceCount++;
+    }
+
+    private bool CanAdd(int vertices, int[] triangles, int count)
+    {
+        if (vertices == 0 || count == 0 || vertexCount + vertices > MaxVertices)
+            return false;
+        for (var i = 0; i < count; i++)
+        {
+            if ((uint)triangles[i] >= (uint)vertices)
+                return false;
+        }
+        return true;
+    }
+
+    private void Send<T>(int buffer, ReadOnlySpan<T> data, int first)
+        where T : unmanaged
+    {
+        fixed (T* p = data)
+            Raylib.UpdateMeshBuffer(gpu, buffer, p, data.Length * sizeof(T), first * sizeof(T));
     }
 
     // Dynamic buffers with room to spare, so a train that grows does not make new ones every frame.
@@ -127,19 +210,6 @@ internal sealed unsafe class MergedDraw : IDisposable
         Raylib.UploadMesh(ref gpu, true);
         gpuVertices = vertices;
         gpuIndices = indexTotal;
-    }
-
-    private void Grow(int vertices, int indexTotal)
-    {
-        if (positions.Length < vertices)
-        {
-            var size = Math.Max(vertices, positions.Length * 2);
-            Array.Resize(ref positions, size);
-            Array.Resize(ref normals, size);
-            Array.Resize(ref colors, size);
-        }
-        if (indices.Length < indexTotal)
-            Array.Resize(ref indices, Math.Max(indexTotal, indices.Length * 2));
     }
 
     private static float Lift(float v) => MathF.Pow(Math.Clamp(v, 0f, 1f), 1.1f);

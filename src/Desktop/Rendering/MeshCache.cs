@@ -8,15 +8,20 @@ namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's meshes: uploaded on first use, uploaded again when the mesh's
-/// version moves, and released when a mesh has not been drawn for a while.
+/// version moves, and released when a mesh has not been drawn for a while. The entries of
+/// released meshes are kept for the next ones, so meshes made anew during play make no garbage here.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     // 16-bit indices: larger meshes are sent as plain triangle lists.
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> expired = new();
+    // Meshes a scene draws on their own at once, as far as we have seen; more grow the tables.
+    private const int ExpectedMeshes = 256;
+
+    private readonly Dictionary<EngineMesh, Entry> entries = new(ExpectedMeshes, ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> expired = new(ExpectedMeshes);
+    private readonly Stack<Entry> spare = new(ExpectedMeshes);
 
     /// <summary>Meshes held on the GPU now.</summary>
     public int Count => entries.Count;
@@ -26,7 +31,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry();
+            entry = spare.TryPop(out var kept) ? kept : new Entry();
             entries.Add(mesh, entry);
             entry.Version = mesh.Version - 1;
         }
@@ -51,8 +56,10 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         for (var i = 0; i < expired.Count; i++)
         {
-            entries[expired[i]].Release();
+            var entry = entries[expired[i]];
+            entry.Release();
             entries.Remove(expired[i]);
+            spare.Push(entry);
         }
         expired.Clear();
     }
@@ -62,6 +69,7 @@ internal sealed unsafe class MeshCache : IDisposable
         foreach (var entry in entries.Values)
             entry.Release();
         entries.Clear();
+        spare.Clear();
     }
 
     private static bool Upload(EngineMesh mesh, LogBook log, out GpuMesh gpu)

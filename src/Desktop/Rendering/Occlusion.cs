@@ -10,7 +10,7 @@ namespace PlanetRail.Desktop.Rendering;
 /// planet nearly halves the cost of its cube field. The test can be moved into a parent's space,
 /// so baked members are tested on their local placement without working out their world matrices.
 /// </summary>
-internal struct Occlusion
+internal record struct Occlusion
 {
     private Vector3 eye;
     private Vector3 toCentre;

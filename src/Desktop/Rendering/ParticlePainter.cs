@@ -18,6 +18,9 @@ internal sealed class ParticlePainter : IDisposable
     private Texture2D dot;
     private bool loaded;
 
+    /// <summary>Makes the dot's texture at once, so the first puff of play makes none; create it with a window open.</summary>
+    public ParticlePainter() => Load();
+
     public void Draw(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, int mask, int stride = 1)
     {
         stride = Math.Max(1, stride);
@@ -61,8 +64,6 @@ internal sealed class ParticlePainter : IDisposable
 
     private void Begin()
     {
-        if (!loaded)
-            Load();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

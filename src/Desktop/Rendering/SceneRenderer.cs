@@ -292,7 +292,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             var color = batch.Material.Color;
             var added = 0;
-            while (added < n && into.TryAdd(batch.Mesh, batch.Loose(added).Transform.LocalToWorldMatrix, color))
+            while (added < n && into.TryAdd(batch.Mesh, batch.Loose(added).Transform, color))
                 added++;
             // Only a mesh with a broken index stops at the first member: it is left to the instanced path.
             batch.LooseMerged = added == n;

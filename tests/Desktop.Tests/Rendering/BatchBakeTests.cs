@@ -112,6 +112,44 @@ public sealed class BatchBakeTests : IDisposable
     }
 
     [Fact]
+    public void A_baked_batch_follows_the_eye_as_it_moves_and_stops()
+    {
+        var eye = new GameObject("Eye");
+        var camera = eye.AddComponent<Camera>();
+        var core = new GameObject("Core");
+        core.Transform.Position = new Vector3(20f, 0f, -10f);
+        RenderSettings.SetOccluder(core.Transform, 8f);
+        var state = RenderState.Of(host.Runtime);
+        int Drawn(Vector3 from, int loose = 0)
+        {
+            eye.Transform.Position = from;
+            eye.Transform.LookAt(core.Transform.Position);
+            var occlusion = new Occlusion();
+            occlusion.Begin(state, camera);
+            batch.Reset();
+            members.ForEach(batch.Add);
+            batch.Prepare(occlusion);
+            Assert.Equal((true, loose), (batch.IsBaked, batch.LooseCount));
+            Assert.Equal(members.Count(r => !occlusion.Hides(r)), Shown / PerCube + loose);
+            return Shown / PerCube;
+        }
+        Frames(11);
+
+        // The far half of the row behind the core, then the near half, then the first again.
+        var left = Drawn(new Vector3(40f, 0f, -30f));
+        Assert.Equal(left, Drawn(new Vector3(40f, 0f, -30f)));
+        var right = Drawn(new Vector3(0f, 0f, -30f));
+        Assert.NotEqual(left, right);
+        Assert.Equal(right, Drawn(new Vector3(0f, 0f, -30f)));
+        Assert.Equal(left, Drawn(new Vector3(40f, 0f, -30f)));
+
+        // A member moved in a still view leaves the bake, however it was judged before.
+        members[0].Transform.LocalPosition += Vector3.UnitY;
+        Assert.Equal(right - 1, Drawn(new Vector3(0f, 0f, -30f), loose: 1));
+        Assert.Same(members[0], batch.Loose(0));
+    }
+
+    [Fact]
     public void A_mesh_with_an_index_out_of_range_is_never_baked()
     {
         mesh.Triangles = mesh.Triangles.Append(mesh.VertexCount).Append(0).Append(1).ToArray();

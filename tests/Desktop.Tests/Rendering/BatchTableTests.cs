@@ -50,7 +50,7 @@ public sealed class BatchTableTests : IDisposable
     }
 
     [Fact]
-    public void ADroppedBatchIsNotHandedOutAgain()
+    public void ADroppedBatchIsHandedOutAgainOnlyAfreshForItsNewKey()
     {
         table.BeginFrame(2);
         var dropped = table.For(0, box, rock, 0);
@@ -60,10 +60,38 @@ public sealed class BatchTableTests : IDisposable
 
         table.ReleaseUnusedSince(5);
 
+        // Its buffers may serve another key, but never under its old one, and with nothing kept of before.
+        var reused = table.For(0, other, sand, 0);
         var again = table.For(0, box, rock, 0);
-        Assert.NotSame(dropped, again);
+        Assert.NotSame(reused, again);
+        foreach (var (batch, mesh, material) in new[] { (reused, other, sand), (again, box, rock) })
+            Assert.Equal((mesh, material, 0, 0, false), (batch.Mesh, batch.Material, batch.LastUsed, batch.Count, batch.IsBaked));
         Assert.Same(kept, table.For(1, box, sand, 0));
-        Assert.Equal(2, table.Count);
+        Assert.Same(reused, table.For(1, other, sand, 0));
+        Assert.Equal(3, table.Count);
+    }
+
+    [Fact]
+    public void MaterialsThatComeAndGoMakeNoGarbageOnceTheyHaveBeenSeen()
+    {
+        // A hit cube's flash is a material of its own for a few frames, then dropped.
+        var flashes = Enumerable.Range(0, 400).Select(i => new Material("Flash" + i, Color.White)).ToArray();
+        void Play(int from, int to)
+        {
+            for (var frame = from; frame < to; frame++)
+            {
+                table.BeginFrame(600);
+                for (var k = 0; k < 8; k++)
+                    table.For(k, box, flashes[(frame + k) % flashes.Length], 0).LastUsed = frame;
+                table.ReleaseUnusedSince(frame - 20);
+            }
+        }
+        Play(0, flashes.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(flashes.Length, 3 * flashes.Length);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
