@@ -75,7 +75,8 @@ internal static class PlanetInterface
         yield return 0;
         hub.GameOverPanel = BuildGameOverPanel(hub, root);
         yield return 0;
-        hub.MapPanel = MapPanel.Build(hub, root);
+        foreach (var stage in MapPanel.Build(hub, root))
+            yield return stage;
         yield return 0;
         hub.LoadingPanel = BuildLoadingPanel(root);
     }

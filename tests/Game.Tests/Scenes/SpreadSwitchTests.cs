@@ -110,6 +110,7 @@ public class SpreadSwitchTests
         var frame = Time.FrameCount;
         var updates = spread.Watcher.Updates;
         var draws = spread.Drawer.Draws;
+        var firstSlice = spread.Allocations.Count - 1;
         var slices = 1;
         while (spread.Building)
         {
@@ -130,7 +131,7 @@ public class SpreadSwitchTests
             spread.Step();
         }
         Assert.Equal(whole.Fingerprint(), spread.Fingerprint());
-        Assert.All(spread.Allocations.TakeLast(slices + 1), bytes => Assert.InRange(bytes, 0, FrameAllocationLimit - 1));
+        Assert.All(spread.Allocations.Skip(firstSlice).Take(slices), bytes => Assert.InRange(bytes, 0, FrameAllocationLimit - 1));
     }
 
     [Fact]
