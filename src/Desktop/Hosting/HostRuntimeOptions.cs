@@ -7,6 +7,9 @@ namespace PlanetRail.Desktop.Hosting;
 /// <summary>The desktop runtime's settings: what the command line asked, on the opened data folder, named as the game.</summary>
 internal static class HostRuntimeOptions
 {
+    // A planet built during play spends at most about this much of a frame, so the switch shows no long frame.
+    private static readonly SceneBuildBudget BuildBudget = new(Bytes: 512 * 1024, Milliseconds: 20);
+
     public static RuntimeOptions For(HostOptions options, DataFolder folder) => new()
     {
         DataPath = folder.Path,
@@ -18,5 +21,6 @@ internal static class HostRuntimeOptions
         UrlOpener = link => new UrlOpener().Open(link),
         Version = GameIdentity.Version,
         Identifier = GameIdentity.Identifier,
+        SceneBuildBudget = BuildBudget,
     };
 }

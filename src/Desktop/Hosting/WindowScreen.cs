@@ -11,4 +11,7 @@ internal sealed class WindowScreen(QuitSignals signals) : IHostScreen
     public int Height => Raylib.GetScreenHeight();
 
     public bool CloseRequested => Raylib.WindowShouldClose() || signals.Requested;
+
+    // Showing a frame takes the events; a pass that shows none takes them here.
+    public void PollEvents() => Raylib.PollInputEvents();
 }

@@ -52,6 +52,12 @@ public sealed class RuntimeOptions
 
     /// <summary>The game's identifier for <see cref="Application.Identifier"/>; "unnamed.app" when the host names none.</summary>
     public string Identifier { get; init; } = "unnamed.app";
+
+    /// <summary>
+    /// Spreads the build of a staged scene loaded during play over frames, each spending about
+    /// this much; null builds every scene within the frame that loads it.
+    /// </summary>
+    public SceneBuildBudget? SceneBuildBudget { get; init; }
 }
 
 /// <summary>
@@ -164,11 +170,20 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame: starts, interface events, updates, routines, tweens, late updates,
-    /// destruction, a pending scene load, then writes changed preferences.
+    /// destruction, a pending scene load, then writes changed preferences. While a scene build
+    /// spread over frames is under way, a frame only continues it, so to the game the build
+    /// takes no time.
     /// </summary>
     public void Step(float unscaledDelta)
     {
         ThreadRuntime = this;
+        if (Scenes.IsBuilding)
+        {
+            Scenes.ContinueBuild();
+            if (!Scenes.IsBuilding)
+                Prefs.FlushIfDirty();
+            return;
+        }
         Time.Advance(unscaledDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Lifecycle.RunStarts();
@@ -192,6 +207,8 @@ public sealed class Runtime
             return;
         ThreadRuntime = this;
         HasQuit = true;
+        // Quitting sees the scene whole, as it would right after a load built at once.
+        Scenes.FinishBuild();
         Lifecycle.BroadcastQuit();
         Scenes.DestroyAll();
         Prefs.Save();

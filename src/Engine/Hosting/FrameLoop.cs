@@ -6,7 +6,8 @@ namespace PlanetRail.Engine.Hosting;
 /// depends on the display's rate. Each host pass (one drawn frame) hands the loop the real time
 /// since the last pass and the loop runs as many steps as that time completes; the rest carries
 /// over to the next pass. One pass catches up at most <see cref="MaxPassSeconds"/>: after a slow
-/// frame the game falls behind real time instead of making the next frame slower still.
+/// frame the game falls behind real time instead of making the next frame slower still. While a
+/// scene is built over several passes, each pass runs one step of it and the real time is dropped.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -54,6 +55,13 @@ public sealed class FrameLoop
     /// </summary>
     public int Advance(double realSeconds)
     {
+        // A scene built over several passes takes no game time: each pass continues it by one step.
+        if (runtime.Scenes.IsBuilding)
+        {
+            carried = 0;
+            RunStep(StepSeconds);
+            return 1;
+        }
         if (!(realSeconds > 0))
             realSeconds = 0;
         var step = StepSeconds;
@@ -64,6 +72,11 @@ public sealed class FrameLoop
             carried -= step;
             RunStep(step);
             steps++;
+            if (runtime.Scenes.IsBuilding)
+            {
+                carried = 0;
+                break;
+            }
             // The game may change its rate during a step; the rest of the pass follows it.
             step = StepSeconds;
         }

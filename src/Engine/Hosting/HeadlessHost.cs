@@ -14,10 +14,13 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Starts a runtime on a new temporary data folder, or on <paramref name="dataPath"/>; benchmarks
-    /// may skip keeping the log, and tests may hand the pass recording <paramref name="devices"/>.
+    /// may skip keeping the log, and tests may hand the pass recording <paramref name="devices"/>
+    /// or spread scene builds by <paramref name="sceneBuildBudget"/> as the window host does.
     /// </summary>
-    public HeadlessHost(string? dataPath = null, int seed = 12345, int width = 1280, int height = 720, bool captureLog = true, HostDevices? devices = null)
+    public HeadlessHost(string? dataPath = null, int seed = 12345, int width = 1280, int height = 720, bool captureLog = true, HostDevices? devices = null,
+        SceneBuildBudget? sceneBuildBudget = null)
     {
+        this.sceneBuildBudget = sceneBuildBudget;
         this.captureLog = captureLog;
         this.devices = devices ?? new HostDevices();
         ownsDataPath = dataPath is null;
@@ -30,6 +33,8 @@ public sealed class HeadlessHost : IDisposable
     }
 
     private readonly bool captureLog;
+
+    private readonly SceneBuildBudget? sceneBuildBudget;
 
     private readonly HostDevices devices;
 
@@ -183,6 +188,7 @@ public sealed class HeadlessHost : IDisposable
         ScreenHeight = Height,
         CaptureLog = captureLog,
         IsDevelopmentBuild = true,
+        SceneBuildBudget = sceneBuildBudget,
         UtcNow = () => UtcNow,
     });
 

@@ -5,7 +5,7 @@ namespace PlanetRail.Engine.Hosting;
 /// <summary>
 /// The per-frame pass every host runs around the <see cref="FrameLoop"/>: pacing, resize, input,
 /// the steps, sound, drawing, the screenshot and the frame's figures, on the devices it is given.
-/// A window host hands it the window's devices; the headless host runs it without any.
+/// A pass that leaves a scene build under way neither plays nor draws. A window host hands it the window's devices; the headless host runs it without any.
 /// </summary>
 public sealed class HostPass
 {
@@ -83,6 +83,8 @@ public sealed class HostPass
         devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
 
         // Timed only for a stats device: a headless step pays nothing for figures nobody reads.
+        // A pass that continues or finishes a scene build leaves the starts and the first draw to the next.
+        var building = runtime.Scenes.IsBuilding;
         var stats = devices.Stats;
         var allocatedBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         var start = stats is null ? 0 : Stopwatch.GetTimestamp();
@@ -96,10 +98,18 @@ public sealed class HostPass
             steps = 1;
         }
         var stepped = stats is null ? 0 : Stopwatch.GetTimestamp();
-        devices.Audio?.Play(runtime);
-
         var shot = last ? devices.Screenshot : null;
-        var saved = Draw(shot);
+        var saved = true;
+        // The window keeps showing the last frame until the new scene has had its first step.
+        if ((building || runtime.Scenes.IsBuilding) && shot is null)
+        {
+            devices.Screen?.PollEvents();
+        }
+        else
+        {
+            devices.Audio?.Play(runtime);
+            saved = Draw(shot);
+        }
         // The frame that encodes the screenshot is no drawing figure.
         if (stats is not null && shot is null)
         {

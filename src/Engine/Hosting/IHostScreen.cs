@@ -11,4 +11,9 @@ public interface IHostScreen
 
     /// <summary>Whether the window should close: the pass stops before its next frame.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>Takes the window's pending events in a pass that shows no new frame, so the window stays responsive.</summary>
+    void PollEvents()
+    {
+    }
 }

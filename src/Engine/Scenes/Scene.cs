@@ -20,4 +20,27 @@ public sealed class Scene
 }
 
 /// <summary>One entry of the build list: a name and the function that builds the scene's objects.</summary>
-public sealed record SceneEntry(string Name, Action Build);
+public sealed record SceneEntry(string Name, Action Build)
+{
+    /// <summary>
+    /// The same build as a sequence of stages, or null for a build that runs whole. It yields at
+    /// each point where a build spread over frames may pause; running it to its end is the build.
+    /// </summary>
+    public Func<IEnumerable<int>>? Stages { get; private init; }
+
+    /// <summary>An entry built in stages; building it whole runs every stage at once.</summary>
+    public static SceneEntry Staged(string name, Func<IEnumerable<int>> stages) => new(name, () => RunAll(stages()))
+    {
+        Stages = stages,
+    };
+
+    private static void RunAll(IEnumerable<int> stages)
+    {
+        foreach (var _ in stages)
+        {
+        }
+    }
+}
+
+/// <summary>What one frame of a scene build spread over frames may spend before it pauses at the next stage.</summary>
+public sealed record SceneBuildBudget(long Bytes, double Milliseconds);

@@ -1,8 +1,12 @@
+using System.Diagnostics;
+
 namespace PlanetRail.Engine;
 
 /// <summary>
 /// The build list, the active scene and every live object. Loading a scene replaces the active
-/// one at the end of the frame; objects moved to the persistent scene survive.
+/// one at the end of the frame; objects moved to the persistent scene survive. With a
+/// <see cref="RuntimeOptions.SceneBuildBudget"/>, a staged scene loaded during play is built
+/// over as many frames as its budget needs.
 /// </summary>
 public sealed class SceneRegistry
 {
@@ -11,6 +15,7 @@ public sealed class SceneRegistry
     private IReadOnlyList<SceneEntry?> buildList = Array.Empty<SceneEntry?>();
     private readonly Scene persistent = new("DontDestroyOnLoad", -1);
     private int pendingLoad = -1;
+    private IEnumerator<int>? building;
 
     internal SceneRegistry(Runtime runtime)
     {
@@ -26,6 +31,9 @@ public sealed class SceneRegistry
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> AllObjects => objects;
+
+    /// <summary>Whether a scene build spread over frames is under way.</summary>
+    public bool IsBuilding => building is not null;
 
     /// <summary>Raised after a scene has been built, with the new scene.</summary>
     public event Action<Scene>? Loaded;
@@ -46,10 +54,9 @@ public sealed class SceneRegistry
     {
         if (!IsLoadable(buildIndex))
             return;
+        FinishBuild();
         pendingLoad = -1;
-        UnloadActive();
-        var entry = buildList[buildIndex]!;
-        Active = new Scene(entry.Name, buildIndex);
+        var entry = Replace(buildIndex);
         try
         {
             entry.Build();
@@ -59,6 +66,14 @@ public sealed class SceneRegistry
             runtime.Log.WriteException($"Building scene {entry.Name} failed", e);
         }
         Loaded?.Invoke(Active);
+    }
+
+    private SceneEntry Replace(int buildIndex)
+    {
+        UnloadActive();
+        var entry = buildList[buildIndex]!;
+        Active = new Scene(entry.Name, buildIndex);
+        return entry;
     }
 
     private bool IsLoadable(int buildIndex)
@@ -77,7 +92,62 @@ public sealed class SceneRegistry
             return;
         var index = pendingLoad;
         pendingLoad = -1;
-        LoadImmediate(index);
+        if (runtime.Options.SceneBuildBudget is null || buildList[index]!.Stages is null)
+        {
+            LoadImmediate(index);
+            return;
+        }
+        // The unload counts to the first frame's budget.
+        var started = Now();
+        var stages = Replace(index).Stages!;
+        try
+        {
+            building = stages().GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            runtime.Log.WriteException($"Building scene {Active.Name} failed", e);
+            Loaded?.Invoke(Active);
+            return;
+        }
+        Continue(started);
+    }
+
+    /// <summary>Continues the build under way until this frame's budget is spent or the scene is whole.</summary>
+    internal void ContinueBuild() => Continue(Now());
+
+    /// <summary>Builds the rest of the scene under way at once.</summary>
+    internal void FinishBuild() => Continue(null);
+
+    private static (long Bytes, long Ticks)? Now() => (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+
+    // Runs stages until the budget from `started` is spent (null: to the end); the last one raises Loaded.
+    private void Continue((long Bytes, long Ticks)? started)
+    {
+        if (building is not { } stages)
+            return;
+        try
+        {
+            while (stages.MoveNext())
+            {
+                if (started is { } s && Spent(s))
+                    return;
+            }
+        }
+        catch (Exception e)
+        {
+            runtime.Log.WriteException($"Building scene {Active.Name} failed", e);
+        }
+        building = null;
+        stages.Dispose();
+        Loaded?.Invoke(Active);
+    }
+
+    private bool Spent((long Bytes, long Ticks) started)
+    {
+        var budget = runtime.Options.SceneBuildBudget!;
+        return GC.GetAllocatedBytesForCurrentThread() - started.Bytes >= budget.Bytes
+            || Stopwatch.GetElapsedTime(started.Ticks).TotalMilliseconds >= budget.Milliseconds;
     }
 
     private void UnloadActive()

@@ -28,7 +28,7 @@ public static class BuildList
     {
         var entries = new List<SceneEntry?> { new("MainMenu", MenuSceneBuilder.Build) };
         foreach (var look in PlanetLook.All)
-            entries.Add(new SceneEntry(look.Name, () => PlanetSceneBuilder.Build(look)));
+            entries.Add(SceneEntry.Staged(look.Name, () => PlanetSceneBuilder.Build(look)));
         entries.Add(new SceneEntry("TestTrain", TestTrainSceneBuilder.Build));
         return entries.ToArray();
     }

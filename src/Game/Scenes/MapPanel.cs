@@ -23,7 +23,8 @@ internal static class MapPanel
     // may show through as if it were part of the map.
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.1f, 1f);
 
-    public static GameObject Build(MiningGameManager hub, Transform root)
+    /// <summary>Builds the map as the hub's <c>MapPanel</c> in stages, pausing after each planet's picture.</summary>
+    public static IEnumerable<int> Build(MiningGameManager hub, Transform root)
     {
         var panel = UiFactory.CreatePanel(root, "MapPanel", Backdrop);
         var title = UiFactory.CreateText(panel.Transform, "Title", "PLANETS", 44f, PlanetInterface.Accent);
@@ -44,10 +45,13 @@ internal static class MapPanel
         var tickIcon = MapIcons.Tick();
         var shipIcon = MapIcons.Ship();
         for (var i = 0; i < planets; i++)
+        {
+            yield return 0;
             BuildPlanet(hub, panel.Transform, i + 1, PlanetLook.All[i], centres[i], lockIcon, tickIcon, shipIcon);
+        }
         BuildFinale(panel.Transform);
         panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        hub.MapPanel = panel.GameObject;
     }
 
     // Once the last planet is cleared no planet opens: the way on is the menu's game-complete card.

@@ -20,7 +20,8 @@ internal static class PlanetInterface
     internal static readonly Color Accent = new(1f, 0.72f, 0.2f);
     internal static readonly Color ButtonBlue = new(0.2f, 0.55f, 0.95f);
 
-    public static void Build(MiningGameManager hub)
+    /// <summary>Builds the interface in stages, pausing between its parts.</summary>
+    public static IEnumerable<int> Build(MiningGameManager hub)
     {
         var canvas = UiFactory.CreateCanvas("Canvas");
         var root = canvas.Transform;
@@ -29,9 +30,13 @@ internal static class PlanetInterface
         var mining = UiFactory.CreatePanel(root, "MiningUI", Color.Clear);
         hub.MiningUIParent = mining.GameObject;
         BuildTutorialPrompts(hub, mining.Transform);
+        yield return 0;
         BuildCargoGauge(hub, mining.Transform);
+        yield return 0;
         BuildDepositIndicator(hub, mining.Transform);
+        yield return 0;
         UpgradeBar.Build(hub, mining.Transform);
+        yield return 0;
 
         var simulation = UiFactory.CreatePanel(root, "SimulationUI", Color.Clear);
         var hint = UiFactory.CreateText(simulation.Transform, "DragHint", "Drag to turn the planet", 26f, new Color(1f, 1f, 1f, 0.8f));
@@ -39,8 +44,11 @@ internal static class PlanetInterface
         // Narrow enough to pass right of the research button in the bottom left corner on the narrowest canvas.
         Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 40f));
         BuildShop.Build(hub, simulation.Transform);
+        yield return 0;
         ResourceUpgradesPanel.Build(hub, simulation.Transform);
+        yield return 0;
         ResearchPanelBuilder.Build(hub, simulation.Transform);
+        yield return 0;
         simulation.GameObject.SetActive(false);
         hub.SimulationUIParent = simulation.GameObject;
 
@@ -53,14 +61,23 @@ internal static class PlanetInterface
         hub.sphereRotation!.ResettingText = resetting.GameObject;
 
         BuildCoinCounter(hub, root);
+        yield return 0;
         BuildModeButton(hub, root);
+        yield return 0;
         ResourceCounters.Build(hub, root);
+        yield return 0;
         ObjectivesCard.Build(hub, root);
+        yield return 0;
         SettingsPanel.Build(root);
+        yield return 0;
         // The full-screen panels come last, so they cover the counters and the gear.
         hub.DamageUpPanel = BuildDamageUpPanel(hub, root);
+        yield return 0;
         hub.GameOverPanel = BuildGameOverPanel(hub, root);
-        hub.MapPanel = MapPanel.Build(hub, root);
+        yield return 0;
+        foreach (var stage in MapPanel.Build(hub, root))
+            yield return stage;
+        yield return 0;
         hub.LoadingPanel = BuildLoadingPanel(root);
     }
 

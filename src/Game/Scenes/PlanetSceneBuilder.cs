@@ -22,9 +22,14 @@ public static class PlanetSceneBuilder
     private const int DebrisPoolSize = 400;
     private const int CoinPoolSize = 30;
     private const int WagonLevelColours = 24;
+    // Cubes laid between two pauses of a staged build: well under a frame's share of memory.
+    private const int CubesPerStage = 64;
 
-    /// <summary>Builds the scene of one planet.</summary>
-    public static void Build(PlanetLook look)
+    /// <summary>
+    /// Builds the scene of one planet in stages: it pauses between its parts and within the cube
+    /// field and the interface, so a build spread over frames spends little in any one.
+    /// </summary>
+    public static IEnumerable<int> Build(PlanetLook look)
     {
         BuildLight(look);
         SoundBank.CreateAudioManager();
@@ -43,19 +48,30 @@ public static class PlanetSceneBuilder
         hub.BogeyLevelIcons = TrainBuilder.LevelIcons(WagonLevelColours);
         hub.textData_Deposit = FloatingStyles.Deposit;
         hub.textData_resource = FloatingStyles.Resource;
+        yield return 0;
 
         var (planet, field) = BuildPlanet(look, hub, data);
+        foreach (var stage in field.SpawnCubesInStages(CubesPerStage))
+            yield return stage;
+        FinishPlanet(planet, field);
+        yield return 0;
+
         var train = TrainBuilder.Build(field, field.splineComputer!, planet.Transform);
         field.FollowSplineAndRotateSphere = train;
         hub.FollowSplineAndRotateSphere = train;
         DepositBuilder.Build(hub, train, planet.Transform);
+        yield return 0;
         BuildPools(field);
-        PlanetInterface.Build(hub);
+        yield return 0;
+        foreach (var stage in PlanetInterface.Build(hub))
+            yield return stage;
         var buildings = BuildBuildingManager(hub);
         BuildCamera(look);
         InterfaceCamera.Build(hub);
+        yield return 0;
         // Wakes just before the hub, for the same reason: its lock follows the restored objective.
         buildings.SetActive(true);
+        yield return 0;
         hubObject.SetActive(true);
     }
 
@@ -134,12 +150,15 @@ public static class PlanetSceneBuilder
         }
         (field.cubePrefabs, field.cubeVolumes) = CubeTemplates.Mix(look.Kinds, templates, field.Geometry.FieldPlaces(field.skipCircles));
         (field.MinDebrisCountPerMineObject, field.MaxDebrisCountPerMineObject) = (look.DebrisPerCube.Min, look.DebrisPerCube.Max);
-        field.SpawnCubes();
+        return (planet, field);
+    }
 
+    // What the planet takes after its cubes: the track, the debris piece and the lander.
+    private static void FinishPlanet(GameObject planet, SpawnCubesOnSphere field)
+    {
         field.splineComputer = TrackBuilder.Build(planet.Transform);
         field.debrisPrefab = DebrisTemplate.Build();
         field.LanderAnim = LanderBuilder.Build(planet.Transform);
-        return (planet, field);
     }
 
     private static void BuildPools(SpawnCubesOnSphere field)

@@ -110,15 +110,23 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
     /// <summary>Lays the whole cube field under <see cref="parent"/>, circle by circle, in world axes.</summary>
     public void SpawnCubes()
     {
+        foreach (var _ in SpawnCubesInStages(int.MaxValue))
+        {
+        }
+    }
+
+    /// <summary>Lays the cube field as <see cref="SpawnCubes"/> does, pausing after every <paramref name="cubesPerStage"/> cubes.</summary>
+    public IEnumerable<int> SpawnCubesInStages(int cubesPerStage)
+    {
         if (cubePrefabs.Length == 0 || sphereCenter is null)
         {
             Debug.LogError("Cube Prefabs or Sphere Center is not assigned!");
-            return;
+            yield break;
         }
         if (cubeVolumes.Length != cubePrefabs.Length)
         {
             Debug.LogError("Cube Volumes array must match the size of Cube Prefabs array!");
-            return;
+            yield break;
         }
         var sum = 0f;
         foreach (var v in cubeVolumes)
@@ -126,7 +134,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
         if (sum == 0f)
         {
             Debug.LogError("Cube Volumes must have non-zero total volume.");
-            return;
+            yield break;
         }
         for (var i = 0; i < cubeVolumes.Length; i++)
             cubeVolumes[i] /= sum;
@@ -139,14 +147,14 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
         if (skipCircles >= totalCircles)
         {
             Debug.LogWarning("SkipCircles is greater than or equal to total circle count. No cubes will be spawned.");
-            return;
+            yield break;
         }
         if (skipCircles >= totalCircles - 10)
-            return;
+            yield break;
 
         var centre = sphereCenter.Position;
         var scale = new Vector3(cubeSize);
-        int template = 0, run = 0;
+        int template = 0, run = 0, made = 0;
         for (var k = skipCircles; k <= totalCircles - 11; k++)
         {
             var list = new List<GameObject?>();
@@ -173,6 +181,8 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
                     run = 0;
                     template++;
                 }
+                if (++made % cubesPerStage == 0)
+                    yield return made;
             }
         }
     }
