@@ -14,6 +14,8 @@ public sealed class Lifecycle
     private readonly Runtime runtime;
     private List<Behaviour> pendingStarts = new();
     private List<Behaviour> keptStarts = new();
+    // Where a start pass that ran out of budget goes on in its batch; -1 when none is under way.
+    private int startsFrom = -1;
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<EngineObject> pendingDestroys = new();
@@ -110,16 +112,36 @@ public sealed class Lifecycle
         pendingStarts.Add(b);
     }
 
-    internal void RunStarts()
+    /// <summary>Whether a start pass stopped on its budget with starts of its batch left.</summary>
+    internal bool StartsUnderWay => startsFrom >= 0;
+
+    /// <summary>
+    /// Starts the components queued before this frame. With a budget the pass stops once it is
+    /// spent and the next call goes on where it stopped; false while starts are left.
+    /// </summary>
+    internal bool RunStarts(SceneBuildBudget? budget = null)
     {
-        if (pendingStarts.Count == 0)
-            return;
-        // Swap lists so components queued by a Start wait for the next frame.
-        var batch = pendingStarts;
-        pendingStarts = keptStarts;
-        keptStarts = batch;
-        for (var i = 0; i < batch.Count; i++)
+        var mark = SceneBuildBudget.Mark();
+        var batch = keptStarts;
+        var first = startsFrom;
+        if (first < 0)
         {
+            if (pendingStarts.Count == 0)
+                return true;
+            // Swap lists so components queued by a Start wait for the next frame.
+            batch = pendingStarts;
+            pendingStarts = keptStarts;
+            keptStarts = batch;
+            first = 0;
+        }
+        startsFrom = -1;
+        for (var i = first; i < batch.Count; i++)
+        {
+            if (budget is not null && i > first && budget.IsSpentSince(mark))
+            {
+                startsFrom = i;
+                return false;
+            }
             var b = batch[i];
             if (b.destroyed || b.started)
             {
@@ -142,6 +164,7 @@ public sealed class Lifecycle
             Call(b, static x => x.Start());
         }
         batch.Clear();
+        return true;
     }
 
     internal void RunUpdates() => RunEach(updaters, static x => x.Update());

@@ -72,6 +72,8 @@ public sealed class Runtime
     private static Runtime? ThreadRuntime;
 
     private readonly bool ownsFolder;
+    // Set when a scene built over several frames is whole: its starts are spread by the same budget.
+    private bool startsAfterBuild;
 
     /// <summary>The runtime of this thread.</summary>
     public static Runtime Current => ThreadRuntime ?? throw new InvalidOperationException("No engine runtime is current on this thread.");
@@ -156,6 +158,12 @@ public sealed class Runtime
     /// <summary>The interface event system.</summary>
     public EventSystem Ui { get; }
 
+    /// <summary>
+    /// Whether a scene loaded during play is still being built or started over several frames:
+    /// those steps take no game time, and hosts draw nothing until it is done.
+    /// </summary>
+    public bool IsLoading => Scenes.IsBuilding || Lifecycle.StartsUnderWay;
+
     /// <summary>Whether <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
 
@@ -181,12 +189,22 @@ public sealed class Runtime
         {
             Scenes.ContinueBuild();
             if (!Scenes.IsBuilding)
+            {
                 Prefs.FlushIfDirty();
+                startsAfterBuild = true;
+            }
             return;
         }
-        Time.Advance(unscaledDelta);
-        Input.BeginFrame(Time.UnscaledDeltaTime);
-        Lifecycle.RunStarts();
+        // The starts of a scene built over several frames may take several frames too: the
+        // first advances the time, the rest only go on starting, and the last runs the frame.
+        if (!Lifecycle.StartsUnderWay)
+        {
+            Time.Advance(unscaledDelta);
+            Input.BeginFrame(Time.UnscaledDeltaTime);
+        }
+        if (!Lifecycle.RunStarts(startsAfterBuild ? Options.SceneBuildBudget : null))
+            return;
+        startsAfterBuild = false;
         Ui.ProcessPointer();
         Lifecycle.RunUpdates();
         Coroutines.Step();
@@ -207,8 +225,11 @@ public sealed class Runtime
             return;
         ThreadRuntime = this;
         HasQuit = true;
-        // Quitting sees the scene whole, as it would right after a load built at once.
+        // Quitting sees the scene whole, as it would right after a load built at once, and a first
+        // frame's starts cut short by their budget all done.
         Scenes.FinishBuild();
+        if (Lifecycle.StartsUnderWay)
+            Lifecycle.RunStarts();
         Lifecycle.BroadcastQuit();
         Scenes.DestroyAll();
         Prefs.Save();

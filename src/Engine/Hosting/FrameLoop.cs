@@ -55,8 +55,8 @@ public sealed class FrameLoop
     /// </summary>
     public int Advance(double realSeconds)
     {
-        // A scene built over several passes takes no game time: each pass continues it by one step.
-        if (runtime.Scenes.IsBuilding)
+        // A scene built and started over several passes takes no game time: each pass continues it by one step.
+        if (runtime.IsLoading)
         {
             carried = 0;
             RunStep(StepSeconds);
@@ -72,7 +72,7 @@ public sealed class FrameLoop
             carried -= step;
             RunStep(step);
             steps++;
-            if (runtime.Scenes.IsBuilding)
+            if (runtime.IsLoading)
             {
                 carried = 0;
                 break;

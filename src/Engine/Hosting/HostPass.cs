@@ -83,7 +83,8 @@ public sealed class HostPass
         devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
 
         // Timed only for a stats device: a headless step pays nothing for figures nobody reads.
-        // A pass that continues or finishes a scene build leaves the starts and the first draw to the next.
+        // A pass that continues or finishes a scene build leaves the starts and the first draw to
+        // the next; one whose starts are still under way draws nothing either.
         var building = runtime.Scenes.IsBuilding;
         var stats = devices.Stats;
         var allocatedBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
@@ -100,8 +101,8 @@ public sealed class HostPass
         var stepped = stats is null ? 0 : Stopwatch.GetTimestamp();
         var shot = last ? devices.Screenshot : null;
         var saved = true;
-        // The window keeps showing the last frame until the new scene has had its first step.
-        if ((building || runtime.Scenes.IsBuilding) && shot is null)
+        // The window keeps showing the last frame until the new scene has had its first whole step.
+        if ((building || runtime.IsLoading) && shot is null)
         {
             devices.Screen?.PollEvents();
         }

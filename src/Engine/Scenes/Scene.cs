@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace PlanetRail.Engine;
 
 /// <summary>A loaded scene: its name and build index. Objects record the scene they live in.</summary>
@@ -42,5 +44,17 @@ public sealed record SceneEntry(string Name, Action Build)
     }
 }
 
-/// <summary>What one frame of a scene build spread over frames may spend before it pauses at the next stage.</summary>
-public sealed record SceneBuildBudget(long Bytes, double Milliseconds);
+/// <summary>
+/// What one frame of a scene build spread over frames may spend before it pauses at the next
+/// stage; the new scene's starts are spread by it too.
+/// </summary>
+public sealed record SceneBuildBudget(long Bytes, double Milliseconds)
+{
+    /// <summary>The calling thread's allocations and the clock now: where a frame's spending is counted from.</summary>
+    internal static (long Bytes, long Ticks) Mark() => (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+
+    /// <summary>Whether the thread has spent the budget since <paramref name="mark"/>.</summary>
+    internal bool IsSpentSince((long Bytes, long Ticks) mark)
+        => GC.GetAllocatedBytesForCurrentThread() - mark.Bytes >= Bytes
+            || Stopwatch.GetElapsedTime(mark.Ticks).TotalMilliseconds >= Milliseconds;
+}

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace PlanetRail.Engine;
 
 /// <summary>
@@ -119,7 +117,7 @@ public sealed class SceneRegistry
     /// <summary>Builds the rest of the scene under way at once.</summary>
     internal void FinishBuild() => Continue(null);
 
-    private static (long Bytes, long Ticks)? Now() => (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+    private static (long Bytes, long Ticks)? Now() => SceneBuildBudget.Mark();
 
     // Runs stages until the budget from `started` is spent (null: to the end); the last one raises Loaded.
     private void Continue((long Bytes, long Ticks)? started)
@@ -130,7 +128,7 @@ public sealed class SceneRegistry
         {
             while (stages.MoveNext())
             {
-                if (started is { } s && Spent(s))
+                if (started is { } s && runtime.Options.SceneBuildBudget!.IsSpentSince(s))
                     return;
             }
         }
@@ -141,13 +139,6 @@ public sealed class SceneRegistry
         building = null;
         stages.Dispose();
         Loaded?.Invoke(Active);
-    }
-
-    private bool Spent((long Bytes, long Ticks) started)
-    {
-        var budget = runtime.Options.SceneBuildBudget!;
-        return GC.GetAllocatedBytesForCurrentThread() - started.Bytes >= budget.Bytes
-            || Stopwatch.GetElapsedTime(started.Ticks).TotalMilliseconds >= budget.Milliseconds;
     }
 
     private void UnloadActive()

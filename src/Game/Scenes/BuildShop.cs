@@ -50,8 +50,8 @@ internal static class BuildShop
         new() { buildingType = BuildingType.Miner, StartingPrice = 1500, PriceIncrementPerLevel = 750, DoubleThePriceAfterLevel = 5 },
     ];
 
-    /// <summary>Builds the shop under build mode's interface root.</summary>
-    public static void Build(MiningGameManager hub, Transform simulationUiParent)
+    /// <summary>Builds the shop under build mode's interface root, pausing after each button and each choice panel.</summary>
+    public static IEnumerable<int> Build(MiningGameManager hub, Transform simulationUiParent)
     {
         if (hub.BuildingTypeIcons.Length == 0)
             hub.BuildingTypeIcons = BuildingIcons.Create();
@@ -64,7 +64,10 @@ internal static class BuildShop
 
         var buttons = new BuildingSpawnButton[Kinds.Length];
         for (var i = 0; i < Kinds.Length; i++)
+        {
             buttons[i] = BuildButton(shop.Transform, Kinds[i], RowY(i));
+            yield return i;
+        }
         // The choices come after every button, so they are drawn over the column.
         for (var i = 0; i < Kinds.Length; i++)
         {
@@ -75,7 +78,10 @@ internal static class BuildShop
                 _ => null,
             };
             if (resources is not null)
+            {
                 buttons[i].BuildingsButtonsPanel = BuildChoices(shop.Transform, buttons[i], resources, RowY(i));
+                yield return i;
+            }
         }
     }
 

@@ -44,7 +44,8 @@ internal static class ObjectivesCard
         (AllObjectives.RESEARCH_MINE, RewardType.Diamonds, 20),
     ];
 
-    public static void Build(MiningGameManager hub, Transform root)
+    /// <summary>Builds the objectives panel, its card and the map button in the card's place, pausing between them.</summary>
+    public static IEnumerable<int> Build(MiningGameManager hub, Transform root)
     {
         if (hub.ResourceTypeIcons.Length == 0)
             hub.ResourceTypeIcons = ResourceIcons.Create();
@@ -53,6 +54,7 @@ internal static class ObjectivesCard
         foreach (var (objective, type, paid) in Rewards)
             panel.AllObjectiveData.Add(new ObjectiveData { ObjectiveType = objective, RewardType = type, RewardAmount = paid });
         panel.AllObjectiveIcons = ObjectiveIcons.Create();
+        yield return 0;
 
         var card = UiFactory.CreateImage(root, "ObjectivesCard", PlanetInterface.PanelColor);
         card.CornerRadius = 20f;
@@ -91,7 +93,9 @@ internal static class ObjectivesCard
         name.Bold = true;
         Place(name, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(168f, 26f));
         panel.ObjectNameTxt = name;
+        yield return 0;
         panel.mapBtn = MapButton(hub, root);
+        yield return 0;
         panel.SetCurrentObject();
     }
 

@@ -43,11 +43,13 @@ internal static class PlanetInterface
         I18nElement.Attach(hint, "game.hint.drag");
         // Narrow enough to pass right of the research button in the bottom left corner on the narrowest canvas.
         Place(hint, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 40f));
-        BuildShop.Build(hub, simulation.Transform);
+        foreach (var stage in BuildShop.Build(hub, simulation.Transform))
+            yield return stage;
         yield return 0;
         ResourceUpgradesPanel.Build(hub, simulation.Transform);
         yield return 0;
-        ResearchPanelBuilder.Build(hub, simulation.Transform);
+        foreach (var stage in ResearchPanelBuilder.Build(hub, simulation.Transform))
+            yield return stage;
         yield return 0;
         simulation.GameObject.SetActive(false);
         hub.SimulationUIParent = simulation.GameObject;
@@ -66,7 +68,8 @@ internal static class PlanetInterface
         yield return 0;
         ResourceCounters.Build(hub, root);
         yield return 0;
-        ObjectivesCard.Build(hub, root);
+        foreach (var stage in ObjectivesCard.Build(hub, root))
+            yield return stage;
         yield return 0;
         SettingsPanel.Build(root);
         yield return 0;

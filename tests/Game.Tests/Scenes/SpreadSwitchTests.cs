@@ -16,7 +16,7 @@ namespace PlanetRail.Tests.Scenes;
 public class SpreadSwitchTests
 {
     // The window host's budget; the time share is out of reach so only memory decides where a frame stops.
-    private static readonly SceneBuildBudget WindowBudget = new(Bytes: 512 * 1024, Milliseconds: 1e9);
+    private static readonly SceneBuildBudget WindowBudget = new(Bytes: 256 * 1024, Milliseconds: 1e9);
 
     private const long FrameAllocationLimit = 1024 * 1024;
 
@@ -124,14 +124,26 @@ public class SpreadSwitchTests
         Assert.Equal(draws, spread.Drawer.Draws);
         Assert.Equal(whole.Fingerprint(), spread.Fingerprint());
 
-        // The planet's first frame (its starts) and a while of play after it.
+        // The planet's first frame: its starts, which the spread build spreads by the same budget
+        // (only the first of those frames advances the time, nothing draws until the last)...
+        whole.Step();
+        spread.Step();
+        while (spread.Host.Runtime.IsLoading)
+        {
+            Assert.Equal(draws, spread.Drawer.Draws);
+            spread.Step();
+            slices++;
+        }
+        Assert.Equal(frame + 1, spread.Host.Runtime.Time.FrameCount);
+        Assert.Equal(whole.Fingerprint(), spread.Fingerprint());
+        // ... and a while of play after it.
         for (var i = 0; i < 90; i++)
         {
             whole.Step();
             spread.Step();
         }
         Assert.Equal(whole.Fingerprint(), spread.Fingerprint());
-        Assert.All(spread.Allocations.Skip(firstSlice).Take(slices), bytes => Assert.InRange(bytes, 0, FrameAllocationLimit - 1));
+        Assert.All(spread.Allocations.Skip(firstSlice).Take(slices + 1), bytes => Assert.InRange(bytes, 0, FrameAllocationLimit - 1));
     }
 
     [Fact]
@@ -161,7 +173,10 @@ public class SpreadSwitchTests
         Assert.Equal([1], loaded);
         Assert.Equal(1, SceneManager.GetActiveScene().BuildIndex);
 
-        spread.Step();
+        // The planet's first frame, its starts spread over a few.
+        do
+            spread.Step();
+        while (spread.Host.Runtime.IsLoading);
         Assert.Equal([1, BuildList.MenuIndex], loaded);
         Assert.Equal(BuildList.MenuIndex, SceneManager.GetActiveScene().BuildIndex);
         Assert.Equal(0, spread.Host.Runtime.Log.ExceptionCount);

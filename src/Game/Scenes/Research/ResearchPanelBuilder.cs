@@ -39,8 +39,11 @@ internal static class ResearchPanelBuilder
 
     private static readonly Lazy<Sprite> FlaskSprite = new(ResearchIcons.Flask);
 
-    /// <summary>Builds the button and the slot column under build mode's interface root, and the panel on its own canvas.</summary>
-    public static void Build(MiningGameManager hub, Transform simulationUi)
+    /// <summary>
+    /// Builds the button and the slot column under build mode's interface root, and the panel on
+    /// its own canvas with its tree's rows, pausing after each row.
+    /// </summary>
+    public static IEnumerable<int> Build(MiningGameManager hub, Transform simulationUi)
     {
         if (hub.ResearchTypeIcons.Length == 0)
             hub.ResearchTypeIcons = ResearchIcons.Create();
@@ -55,9 +58,14 @@ internal static class ResearchPanelBuilder
         panel.rowHeight = ResearchRowTemplate.RowHeight;
 
         BuildPanel(canvas.Transform, panel, hub);
+        yield return 0;
         ResearchDetailPopup.Build(canvas.Transform, panel, hub);
+        yield return 0;
         BuildSlotColumn(simulationUi, panel);
         BuildOpenButton(simulationUi, panel, hub);
+        yield return 0;
+        foreach (var row in ResearchTreeView.MakeRowsInStages(panel))
+            yield return row;
     }
 
     private static void BuildPanel(Transform root, ResearchPanel panel, MiningGameManager hub)

@@ -87,7 +87,7 @@ public sealed class ResearchPanel : Behaviour
         Services.Claim(this);
     }
 
-    // Before the first frame's updates.
+    // The scene's builder makes the rows; a panel made otherwise gets them before the first frame's updates.
     protected override void Start() => ResearchTreeView.MakeRows(this);
 
     protected override void Update()

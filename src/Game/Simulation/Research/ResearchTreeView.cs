@@ -19,17 +19,29 @@ internal static class ResearchTreeView
     /// <summary>Makes the ten rows from the template, once, hidden, layers 0 to 9.</summary>
     public static void MakeRows(ResearchPanel panel)
     {
+        foreach (var _ in MakeRowsInStages(panel))
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="MakeRows"/> a row at a time, pausing after each: a row is a large tree of
+    /// objects, and a scene built over several frames makes them between its other parts.
+    /// </summary>
+    public static IEnumerable<int> MakeRowsInStages(ResearchPanel panel)
+    {
         if (panel.RowsMade || panel.researchItemObject is not { } template || panel.ResearchItemParent is not { } parent)
-            return;
+            yield break;
         panel.RowsMade = true;
         for (var layer = 0; layer < RowCount; layer++)
         {
             var row = EngineObject.Instantiate(template, parent);
             if (row.GetComponent<ResearchItem>() is not { } item)
-                return;
+                yield break;
             item.Layer = layer;
             row.SetActive(false);
             panel.researchItemsInstances.Add(item);
+            yield return layer;
         }
     }
 
