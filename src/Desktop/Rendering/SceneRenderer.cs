@@ -383,6 +383,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         particles.Dispose();
+        decals.Dispose();
         program.Dispose();
         batches.Dispose();
         foreach (var group in merged)

@@ -8,7 +8,8 @@ namespace PlanetRail.Desktop.Ui;
 /// <summary>
 /// Draws the runtime's floating text popups at the main camera's projection of their world
 /// position, with an outline for readability (as fine as the quality level asks). Layouts are
-/// kept per popup entry (the engine reuses entries), so a popup is laid out once, not every frame.
+/// kept per popup entry (the engine reuses entries), so a popup is laid out once, not every frame,
+/// and again into the same arrays only when the entry brings a new text.
 /// </summary>
 internal sealed class FloatingTextPainter
 {
@@ -52,10 +53,20 @@ internal sealed class FloatingTextPainter
     private TextLayout LayoutOf(FloatingText popup)
     {
         var style = popup.Style;
-        if (layouts.TryGetValue(popup, out var cached) && ReferenceEquals(cached.Text, popup.Text) && cached.Bold == style.Bold)
-            return cached.Layout;
-        var layout = TextLayout.Build(Text.ParseRich(popup.Text), style.Bold, texts.FontFor(style.Bold));
-        layouts[popup] = new Cached(popup.Text, style.Bold, layout);
+        var text = popup.Text;
+        TextLayout layout;
+        if (layouts.TryGetValue(popup, out var cached))
+        {
+            // Popups of one kind bring equal texts in new strings; only a new content is laid out again.
+            if (string.Equals(cached.Text, text, StringComparison.Ordinal) && cached.Bold == style.Bold)
+                return cached.Layout;
+            layout = cached.Layout;
+        }
+        else
+        {
+            layout = new TextLayout();
+        }
+        layouts[popup] = new Cached(text, style.Bold, layout.FillRich(text, style.Bold, texts.FontFor(style.Bold)));
         return layout;
     }
 

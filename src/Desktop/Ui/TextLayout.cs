@@ -5,51 +5,57 @@ namespace PlanetRail.Desktop.Ui;
 
 /// <summary>
 /// A text broken into glyphs and lines at the font's base size, kept until the text's runs or
-/// face change, so unchanged labels draw without allocating or converting strings.
+/// face change, so unchanged labels draw without allocating or converting strings. A changed
+/// text is laid out again into the same arrays, which grow only for a longer text than before.
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(IReadOnlyList<TextRun> runs, bool bold, int[] codepoints, float[] advances, int[] runOf, int[] lineStarts, float[] lineWidths)
-    {
-        Runs = runs;
-        Bold = bold;
-        Codepoints = codepoints;
-        Advances = advances;
-        RunOf = runOf;
-        LineStarts = lineStarts;
-        LineWidths = lineWidths;
-    }
+    private const int FirstCapacity = 16;
 
-    public IReadOnlyList<TextRun> Runs { get; }
+    private readonly TextRun[] plain = new TextRun[1];
 
-    public bool Bold { get; }
+    public IReadOnlyList<TextRun> Runs { get; private set; } = Array.Empty<TextRun>();
 
-    public int[] Codepoints { get; }
+    public bool Bold { get; private set; }
 
-    public float[] Advances { get; }
+    /// <summary>The glyphs; only the first <see cref="GlyphCount"/> are the text's.</summary>
+    public int[] Codepoints { get; private set; } = Array.Empty<int>();
+
+    public float[] Advances { get; private set; } = Array.Empty<float>();
 
     /// <summary>Index of the run each glyph belongs to.</summary>
-    public int[] RunOf { get; }
+    public int[] RunOf { get; private set; } = Array.Empty<int>();
 
     /// <summary>First glyph of each line; the glyph count closes the last line.</summary>
-    public int[] LineStarts { get; }
+    public int[] LineStarts { get; private set; } = Array.Empty<int>();
 
     /// <summary>Width of each line at the base size.</summary>
-    public float[] LineWidths { get; }
+    public float[] LineWidths { get; private set; } = Array.Empty<float>();
 
-    public int LineCount => LineStarts.Length;
+    public int GlyphCount { get; private set; }
+
+    public int LineCount { get; private set; }
 
     public bool Matches(Text text) => ReferenceEquals(Runs, text.Runs) && Bold == text.Bold;
 
-    public static TextLayout Build(Text text, Font font) => Build(text.Runs, text.Bold, font);
+    public static TextLayout Build(Text text, Font font) => new TextLayout().Fill(text.Runs, text.Bold, font);
 
-    public static TextLayout Build(IReadOnlyList<TextRun> runs, bool bold, Font font)
+    /// <summary>Lays out a text that may hold colour tags; one without tags is read as it is, without parsing.</summary>
+    public TextLayout FillRich(string text, bool bold, Font font)
     {
-        var codepoints = new List<int>();
-        var advances = new List<float>();
-        var runOf = new List<int>();
-        var lineStarts = new List<int> { 0 };
-        var lineWidths = new List<float>();
+        if (text.Length == 0 || text.Contains('<', StringComparison.Ordinal))
+            return Fill(Text.ParseRich(text), bold, font);
+        plain[0] = new TextRun(text, null);
+        return Fill(plain, bold, font);
+    }
+
+    public TextLayout Fill(IReadOnlyList<TextRun> runs, bool bold, Font font)
+    {
+        Runs = runs;
+        Bold = bold;
+        GlyphCount = 0;
+        LineCount = 0;
+        StartLine();
         var width = 0f;
         for (var r = 0; r < runs.Count; r++)
         {
@@ -60,22 +66,52 @@ internal sealed class TextLayout
                     continue;
                 if (cp == '\n')
                 {
-                    lineWidths.Add(width);
-                    lineStarts.Add(codepoints.Count);
+                    LineWidths[LineCount - 1] = width;
+                    StartLine();
                     width = 0f;
                     continue;
                 }
                 if (cp == '\t')
                     cp = ' ';
                 var advance = FontSet.Advance(font, cp);
-                codepoints.Add(cp);
-                advances.Add(advance);
-                runOf.Add(r);
+                if (GlyphCount == Codepoints.Length)
+                    GrowGlyphs();
+                Codepoints[GlyphCount] = cp;
+                Advances[GlyphCount] = advance;
+                RunOf[GlyphCount] = r;
+                GlyphCount++;
                 width += advance;
             }
         }
-        lineWidths.Add(width);
-        return new TextLayout(runs, bold, codepoints.ToArray(), advances.ToArray(), runOf.ToArray(), lineStarts.ToArray(), lineWidths.ToArray());
+        LineWidths[LineCount - 1] = width;
+        return this;
+    }
+
+    private void StartLine()
+    {
+        if (LineCount == LineStarts.Length)
+        {
+            var size = Math.Max(FirstCapacity, LineStarts.Length * 2);
+            LineStarts = Grown(LineStarts, size);
+            LineWidths = Grown(LineWidths, size);
+        }
+        LineStarts[LineCount] = GlyphCount;
+        LineWidths[LineCount] = 0f;
+        LineCount++;
+    }
+
+    private void GrowGlyphs()
+    {
+        var size = Math.Max(FirstCapacity, Codepoints.Length * 2);
+        Codepoints = Grown(Codepoints, size);
+        Advances = Grown(Advances, size);
+        RunOf = Grown(RunOf, size);
+    }
+
+    private static T[] Grown<T>(T[] array, int size)
+    {
+        Array.Resize(ref array, size);
+        return array;
     }
 
     /// <summary>Width of the widest line at the base size.</summary>
@@ -84,11 +120,11 @@ internal sealed class TextLayout
         get
         {
             var widest = 0f;
-            for (var i = 0; i < LineWidths.Length; i++)
+            for (var i = 0; i < LineCount; i++)
                 widest = MathF.Max(widest, LineWidths[i]);
             return widest;
         }
     }
 
-    public int LineEnd(int line) => line + 1 < LineStarts.Length ? LineStarts[line + 1] : Codepoints.Length;
+    public int LineEnd(int line) => line + 1 < LineCount ? LineStarts[line + 1] : GlyphCount;
 }

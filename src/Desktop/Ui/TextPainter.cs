@@ -25,10 +25,14 @@ internal sealed class TextPainter
         if (fontPx < 1f || text.Runs.Count == 0)
             return;
         var font = fonts.For(text.Bold);
-        if (!layouts.TryGetValue(text, out var layout) || !layout.Matches(text))
+        if (!layouts.TryGetValue(text, out var layout))
         {
             layout = TextLayout.Build(text, font);
             layouts[text] = layout;
+        }
+        else if (!layout.Matches(text))
+        {
+            layout.Fill(text.Runs, text.Bold, font);
         }
 
         DrawLayout(layout, font, rect, text.Alignment, fontPx, baseColor);
@@ -40,7 +44,7 @@ internal sealed class TextPainter
     /// </summary>
     public void DrawCentred(TextLayout layout, Vector2 centre, float fontPx, PlanetRail.Engine.Color color, PlanetRail.Engine.Color outline, float outlineWidth, int outlineCopies = 8)
     {
-        if (fontPx < 1f || layout.Codepoints.Length == 0)
+        if (fontPx < 1f || layout.GlyphCount == 0)
             return;
         var font = fonts.For(layout.Bold);
         var width = layout.Width * fontPx / font.BaseSize;

@@ -1,0 +1,184 @@
+using System.Numerics;
+using PlanetRail.Engine;
+
+namespace PlanetRail.Desktop.Rendering;
+
+/// <summary>
+/// The triangles of every shown decal as one vertex list (positions and RGBA bytes), in drawing
+/// order: per decal, per segment, a faint disc slice, the bright rim and its soft outer edge.
+/// The list is rebuilt only when a shown decal moves, turns, resizes or changes colour, or the
+/// set of shown decals or the segment count changes, so standing markers cost no work per frame.
+/// </summary>
+internal sealed class DecalVertices
+{
+    /// <summary>Vertices one segment of one decal takes.</summary>
+    public const int PerSegment = 15;
+
+    private const float Lift = 0.02f;
+    private const float FillAlpha = 0.3f;
+    private const float RimInner = 0.84f;
+    private const float RimOuter = 1.06f;
+
+    private readonly Dictionary<int, Vector2[]> circles = new();
+    private readonly List<Key> keys = new();
+    private int builtSegments;
+
+    /// <summary>Three floats per vertex.</summary>
+    public float[] Positions { get; private set; } = Array.Empty<float>();
+
+    /// <summary>Four bytes per vertex.</summary>
+    public byte[] Colors { get; private set; } = Array.Empty<byte>();
+
+    public int VertexCount { get; private set; }
+
+    /// <summary>Goes up by one each time the list is rebuilt.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Brings the list up to date with the decals on <paramref name="mask"/>'s layers; false when
+    /// none of them shows, leaving the list as it was for the next pass that shows some.
+    /// </summary>
+    public bool Refresh(IReadOnlyList<DecalProjector> decals, int mask, int segments)
+    {
+        var any = false;
+        for (var i = 0; i < decals.Count && !any; i++)
+            any = Shows(decals[i], mask);
+        if (!any)
+            return false;
+        segments = Math.Max(3, segments);
+        var same = segments == builtSegments;
+        var count = 0;
+        for (var i = 0; i < decals.Count; i++)
+        {
+            var decal = decals[i];
+            if (!Shows(decal, mask))
+                continue;
+            var key = Key.Of(decal);
+            if (count == keys.Count)
+            {
+                keys.Add(key);
+                same = false;
+            }
+            else if (!keys[count].Equals(key))
+            {
+                keys[count] = key;
+                same = false;
+            }
+            count++;
+        }
+        if (count != keys.Count)
+        {
+            keys.RemoveRange(count, keys.Count - count);
+            same = false;
+        }
+        if (!same)
+            Build(segments);
+        return true;
+    }
+
+    private static bool Shows(DecalProjector decal, int mask)
+    {
+        var size = decal.Size;
+        return decal.Color.A > 0f && size.X > 0f && size.Y > 0f && SceneRenderer.Shows(mask, decal.GameObject.Layer);
+    }
+
+    private void Build(int segments)
+    {
+        builtSegments = segments;
+        Version++;
+        if (!circles.TryGetValue(segments, out var circle))
+            circles[segments] = circle = MakeCircle(segments);
+        var count = keys.Count * segments * PerSegment;
+        if (Positions.Length < count * 3)
+        {
+            // Room for twice as many keeps a growing base from reallocating every few buildings.
+            Positions = new float[count * 6];
+            Colors = new byte[count * 8];
+        }
+        VertexCount = 0;
+        for (var i = 0; i < keys.Count; i++)
+            Paint(keys[i], circle);
+    }
+
+    private void Paint(in Key key, Vector2[] circle)
+    {
+        var centre = key.Position + key.Up * Lift;
+        var across = key.Right * (key.Size.X * 0.5f);
+        var along = key.Forward * (key.Size.Y * 0.5f);
+        var c = key.Color;
+        var fill = Bytes(c, FillAlpha);
+        var edge = Bytes(c, FillAlpha * 1.4f);
+        var rim = Bytes(c, 0.95f);
+        var clear = Bytes(c, 0f);
+        for (var s = 0; s + 1 < circle.Length; s++)
+        {
+            var a = circle[s];
+            var b = circle[s + 1];
+            // The disc, a shade stronger towards its rim.
+            Vertex(centre, fill);
+            Vertex(At(centre, across, along, b, RimInner), edge);
+            Vertex(At(centre, across, along, a, RimInner), edge);
+            Band(centre, across, along, a, b, RimInner, 1f, rim, rim);
+            // A soft outer edge instead of a hard cut.
+            Band(centre, across, along, a, b, 1f, RimOuter, rim, clear);
+        }
+    }
+
+    private void Band(Vector3 centre, Vector3 across, Vector3 along, Vector2 a, Vector2 b, float inner, float outer, Rgba innerColor, Rgba outerColor)
+    {
+        var ai = At(centre, across, along, a, inner);
+        var bi = At(centre, across, along, b, inner);
+        var ao = At(centre, across, along, a, outer);
+        var bo = At(centre, across, along, b, outer);
+        Vertex(ai, innerColor);
+        Vertex(bi, innerColor);
+        Vertex(bo, outerColor);
+        Vertex(ai, innerColor);
+        Vertex(bo, outerColor);
+        Vertex(ao, outerColor);
+    }
+
+    private static Vector3 At(Vector3 centre, Vector3 across, Vector3 along, Vector2 p, float radius)
+        => centre + across * (p.X * radius) + along * (p.Y * radius);
+
+    private void Vertex(Vector3 p, Rgba c)
+    {
+        var v = VertexCount++;
+        Positions[v * 3] = p.X;
+        Positions[v * 3 + 1] = p.Y;
+        Positions[v * 3 + 2] = p.Z;
+        Colors[v * 4] = c.R;
+        Colors[v * 4 + 1] = c.G;
+        Colors[v * 4 + 2] = c.B;
+        Colors[v * 4 + 3] = c.A;
+    }
+
+    private static Rgba Bytes(Color c, float alpha)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Rgba(r, g, b, (byte)Math.Clamp((int)(a * alpha), 0, 255));
+    }
+
+    private static Vector2[] MakeCircle(int segments)
+    {
+        var points = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = 2f * MathF.PI * i / segments;
+            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return points;
+    }
+
+    private readonly record struct Rgba(byte R, byte G, byte B, byte A);
+
+    // What a decal's triangles depend on.
+    private readonly record struct Key(Vector3 Position, Vector3 Up, Vector3 Right, Vector3 Forward, Vector3 Size, Color Color)
+    {
+        public static Key Of(DecalProjector decal)
+        {
+            var t = decal.Transform;
+            return new Key(t.Position, t.Up, t.Right, t.Forward, decal.Size, decal.Color);
+        }
+    }
+}
