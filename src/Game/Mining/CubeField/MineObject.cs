@@ -41,10 +41,12 @@ public sealed class MineObject : Behaviour
     public float lastDebrisSpawnTime;
 
     // Every hit clears the delay flag 2 s later on its own; the waits end in the order the hits
-    // came, so a queue of end times stands in for one timer per hit. The queue and the flash's
-    // see-through copy are borrowed from the scene's pools while in use, so hitting a cube the
-    // train has not touched before costs no garbage.
-    private Queue<double>? delayEnds;
+    // came, so a list of end times stands in for one timer per hit. The list's entries and the
+    // flash's see-through copy are borrowed from the scene's pools while in use, so hitting a cube
+    // the train has not touched before costs no garbage.
+    [NonSerialized]
+    private HitDelays.List delayEnds;
+    private double lastDelayEnd;
     private Material? flashCopy;
     private Material? flashSource;
     private float flashElapsed;
@@ -103,7 +105,13 @@ public sealed class MineObject : Behaviour
             DebrisWhileDamaged();
 
         IsDelayOn = true;
-        (delayEnds ??= HitPools.OfScene().RentQueue()).Enqueue(Runtime.Time.TimeAsDouble + DelaySeconds);
+        // Hits of one frame end together, so one entry stands for all of them.
+        var end = Runtime.Time.TimeAsDouble + DelaySeconds;
+        if (delayEnds.IsEmpty || end != lastDelayEnd)
+        {
+            HitPools.OfScene().Delays(Runtime.Application.FixedStepRate).Add(ref delayEnds, end);
+            lastDelayEnd = end;
+        }
         currentHealth -= damage;
         if (DoFlash && !isFlashing)
             BeginFlash();
@@ -203,19 +211,15 @@ public sealed class MineObject : Behaviour
 
     private void EndDelays()
     {
-        if (delayEnds is null || delayEnds.Count == 0)
+        if (delayEnds.IsEmpty)
             return;
         // Read as timed waits read it, so a 2 s wait ends on the same frame.
         var now = Runtime.Time.WaitTime;
-        while (delayEnds.Count > 0 && delayEnds.Peek() <= now)
+        var delays = HitPools.OfScene().Delays(Runtime.Application.FixedStepRate);
+        while (!delayEnds.IsEmpty && delays.First(delayEnds) <= now)
         {
-            delayEnds.Dequeue();
+            delays.RemoveFirst(ref delayEnds);
             IsDelayOn = false;
-        }
-        if (delayEnds.Count == 0)
-        {
-            HitPools.OfScene().ReturnQueue(delayEnds);
-            delayEnds = null;
         }
     }
 
@@ -224,9 +228,8 @@ public sealed class MineObject : Behaviour
     {
         if (Services.Lookup<HitPools>() is not { } pools)
             return;
-        if (delayEnds is not null)
-            pools.ReturnQueue(delayEnds);
-        delayEnds = null;
+        if (!delayEnds.IsEmpty)
+            pools.Delays(Runtime.Application.FixedStepRate).Clear(ref delayEnds);
         if (flashCopy is not null && flashSource is not null)
             pools.ReturnFlash(flashSource, flashCopy);
         flashCopy = null;
@@ -343,14 +346,16 @@ public sealed class MineObject : Behaviour
     }
 
     /// <summary>
-    /// The scene's spare flash copies (one free list per flash material) and delay queues: a cube
+    /// The scene's spare flash copies (one free list per flash material) and hit delays: a cube
     /// borrows them for a flash or a run of hits and gives them back, so their number stays at
     /// the most ever in use at once.
     /// </summary>
     private sealed class HitPools
     {
         private readonly Dictionary<Material, Stack<Material>> flashes = new(ReferenceEqualityComparer.Instance);
-        private readonly Stack<Queue<double>> queues = new();
+        // Cubes a train of a few wagons keeps hitting in a sweep; more only grow the store.
+        private const int CubesHitAtOnce = 16;
+        private HitDelays? delays;
 
         public static HitPools OfScene()
             => Services.Current.Get<HitPools>() ?? Services.Current.GetOrAdd(static () => new HitPools(), ServiceScope.Scene);
@@ -373,12 +378,9 @@ public sealed class MineObject : Behaviour
             free.Push(copy);
         }
 
-        public Queue<double> RentQueue() => queues.TryPop(out var queue) ? queue : new Queue<double>();
-
-        public void ReturnQueue(Queue<double> queue)
-        {
-            queue.Clear();
-            queues.Push(queue);
-        }
+        // Made at the first hit with room for a hit in every step of a delay on the cubes a
+        // train hits at once, so a sweep through the field seldom grows it.
+        public HitDelays Delays(int stepsPerSecond)
+            => delays ??= new HitDelays(((int)MathF.Ceiling(DelaySeconds * stepsPerSecond) + 1) * CubesHitAtOnce);
     }
 }
