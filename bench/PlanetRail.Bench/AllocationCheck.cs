@@ -54,6 +54,9 @@ internal static class AllocationCheck
             if (!Measure(c, frames))
                 failed++;
         }
+        var landing = LandingDrive.Run();
+        Console.WriteLine($"driving from the landing: mean {landing.Mean:F1} B/frame allocated, worst frame {landing.Worst} B (frame {landing.WorstFrame}) "
+            + $"after {LandingDrive.WarmUpFrames} warm-up frames");
         Console.WriteLine(failed == 0
             ? "Allocation check passed: after the warm-up the idle planet allocated nothing and no driving frame made garbage (the stops at the depot are counted apart, above)."
             : $"Allocation check failed: {failed} of {Cases.Length} cases allocated (idle) or made garbage (driving) after their warm-up.");
