@@ -9,8 +9,10 @@ namespace PlanetRail.Engine;
 public sealed class TweenEngine
 {
     private readonly Runtime runtime;
-    private readonly List<TweenState> running = new();
-    private readonly Stack<TweenState> free = new();
+    // Room for the tweens a busy moment of the game runs at once, so the lists seldom grow mid-game.
+    private const int ExpectedAtOnce = 256;
+    private readonly List<TweenState> running = new(ExpectedAtOnce);
+    private readonly Stack<TweenState> free = new(ExpectedAtOnce);
     private readonly Dictionary<Type, Stack<TweenPlan>> freePlans = new();
     // While the tweens are stepped, ended ones stay listed until the loop is done with them.
     private bool stepping;

@@ -380,4 +380,43 @@ public class TweenTests
         Assert.Equal(SecondCourse(plan, afterTheFirst: false), reused);
         Assert.Contains(reused, p => p != reused[^1]);
     }
+
+    // A tween made after another ended runs in its place: it plays as a fresh one and costs nothing.
+    [Fact]
+    public void A_second_play_runs_as_a_fresh_tween_and_allocates_nothing()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        var t = NewTransform(Vector3.Zero);
+        var completed = 0;
+        var killed = 0;
+        Action onComplete = () => completed++;
+        Action onKill = () => killed++;
+        Tween Play() => t.TweenMove(new Vector3(4f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(onComplete).OnKill(onKill);
+        Play();
+        host.Step(8);
+        Assert.Equal((1, 1), (completed, killed));
+
+        t.Position = Vector3.Zero;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step(2); // the delay
+        Assert.Equal(Vector3.Zero, t.Position);
+        host.Step();
+        Assert.Equal(1f, t.Position.X, 5);
+        second.Kill();
+        host.Step(4);
+        Assert.Equal(1f, t.Position.X, 5);
+        Assert.Equal((1, 2), (completed, killed));
+        Assert.False(second.IsComplete);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var third = Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step(6);
+        Assert.Equal(new Vector3(4f, 0f, 0f), t.Position);
+        Assert.True(third.IsComplete);
+        Assert.Equal((2, 3), (completed, killed));
+        Assert.Empty(host.Log);
+    }
 }

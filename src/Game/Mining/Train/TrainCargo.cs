@@ -17,8 +17,9 @@ internal sealed class TrainCargo(ICargoTrain train)
     // Reused by every scan so that picking up allocates nothing per frame.
     private readonly List<GameObject> pickList = new();
 
-    // Each piece's tween callbacks, made once: pieces come from the pool again and again.
-    private readonly Dictionary<GameObject, PieceCallbacks> callbacks = new(ReferenceEqualityComparer.Instance);
+    // Each piece's tween callbacks, made once: pieces come from the pool again and again, so
+    // there is room for the whole pool from the start.
+    private readonly Dictionary<GameObject, PieceCallbacks> callbacks = new(PoolSize(), ReferenceEqualityComparer.Instance);
 
     private StorageGrid Grid => new(train.GridWidth, train.Spacing);
 
@@ -80,6 +81,8 @@ internal sealed class TrainCargo(ICargoTrain train)
             t.SetParent(gridStart, worldPositionStays: true);
         t.TweenLocalMove(piece.Slot, 0.23f).SetEase(train.CollectionEase).OnComplete(piece.Arrived);
         t.TweenScale(0.45f, 0.1f).SetDelay(0.1035f);
+        // A full cargo's room at once, rather than in steps as the grid fills.
+        train.CollectedDebris.EnsureCapacity(train.MaxCapacity);
         train.CollectedDebris.Add(debris);
         train.CurrentCapacity++;
     }
@@ -158,6 +161,9 @@ internal sealed class TrainCargo(ICargoTrain train)
         pieces.Clear();
         train.CurrentCapacity = 0;
     }
+
+    private static int PoolSize()
+        => ObjectPooler.instance?.poolDictionary.TryGetValue(SpawnCubesOnSphere.DebrisPoolTag, out var pieces) == true ? pieces.Count : 0;
 
     private PieceCallbacks CallbacksOf(GameObject piece)
     {
