@@ -389,9 +389,16 @@ public class TweenTests
         var t = NewTransform(Vector3.Zero);
         var completed = 0;
         var killed = 0;
-        Action onComplete = () => completed++;
-        Action onKill = () => killed++;
-        Tween Play() => t.TweenMove(new Vector3(4f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(onComplete).OnKill(onKill);
+        var states = new List<object>(4);
+        Action<object> onComplete = s =>
+        {
+            completed++;
+            states.Add(s);
+        };
+        Action<object> onKill = _ => killed++;
+        Action replaced = () => throw new InvalidOperationException("replaced");
+        Tween Play() => t.TweenMove(new Vector3(4f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetDelay(0.25f)
+            .OnComplete(replaced).OnComplete(onComplete, t).OnKill(replaced).OnKill(onKill, t.GameObject);
         Play();
         host.Step(8);
         Assert.Equal((1, 1), (completed, killed));
@@ -417,6 +424,7 @@ public class TweenTests
         Assert.Equal(new Vector3(4f, 0f, 0f), t.Position);
         Assert.True(third.IsComplete);
         Assert.Equal((2, 3), (completed, killed));
+        Assert.Equal([t, t], states);
         Assert.Empty(host.Log);
     }
 }

@@ -15,6 +15,10 @@ public sealed class MineObject : Behaviour
 {
     public const float DelaySeconds = 2f;
 
+    // Cubes a train keeps hitting at once in a sweep, their delays running and their dust in the
+    // air: what they borrow is made ahead for that many at the first hit; more only grow the pools.
+    private const int CubesHitAtOnce = 32;
+
     public MineObjectType ObjectType;
     public int maxHealth = 3;
     public int currentHealth;
@@ -118,7 +122,10 @@ public sealed class MineObject : Behaviour
         if (!isPopping)
             Pop();
         if (HitEffectSmoke is not null && !HitEffectSmoke.IsPlaying)
+        {
+            HitEffectSmoke.Reserve(CubesHitAtOnce);
             HitEffectSmoke.Play();
+        }
 
         if (currentHealth <= 0)
         {
@@ -353,8 +360,6 @@ public sealed class MineObject : Behaviour
     private sealed class HitPools
     {
         private readonly Dictionary<Material, Stack<Material>> flashes = new(ReferenceEqualityComparer.Instance);
-        // Cubes a train of a few wagons keeps hitting in a sweep; more only grow the store.
-        private const int CubesHitAtOnce = 16;
         private HitDelays? delays;
 
         public static HitPools OfScene()

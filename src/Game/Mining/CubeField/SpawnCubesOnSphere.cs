@@ -69,7 +69,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
     private SplinePoint[] ringPoints = Array.Empty<SplinePoint>();
     private Action<float>? camHeightSetter;
     private FollowSplineAndRotateSphere? camHeightTrain;
-    private string[]? emptyCircleLines;
+    private string?[]? emptyCircleLines;
 
     // Set once the planet has started (fresh or restored): before that there is nothing to save.
     private bool planetStarted;
@@ -369,13 +369,11 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
 
     private string EmptyCircleLine(int circle)
     {
-        if (emptyCircleLines is null)
-        {
-            emptyCircleLines = new string[Math.Max(totalCircles, circle + 1)];
-            for (var k = 0; k < emptyCircleLines.Length; k++)
-                emptyCircleLines[k] = $"Circle {k} is empty. Expanding spline...";
-        }
-        return circle >= 0 && circle < emptyCircleLines.Length ? emptyCircleLines[circle] : $"Circle {circle} is empty. Expanding spline...";
+        // Each circle's line is written when it first empties: one string per circle, not all at once.
+        emptyCircleLines ??= new string?[Math.Max(totalCircles, circle + 1)];
+        return circle >= 0 && circle < emptyCircleLines.Length
+            ? emptyCircleLines[circle] ??= $"Circle {circle} is empty. Expanding spline..."
+            : $"Circle {circle} is empty. Expanding spline...";
     }
 
     // Whether this is a first run is read from the save file itself: a planet with a record is
