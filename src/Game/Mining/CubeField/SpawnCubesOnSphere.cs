@@ -293,7 +293,10 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
         var centre = sphereCenter?.Position ?? Vector3.Zero;
         count = Math.Max(0, count);
         if (ringPoints.Length < count)
+        {
             ringPoints = new SplinePoint[Math.Max(count, WidestRing(geometry, circles))];
+            splineComputer.Reserve(ringPoints.Length);
+        }
         var points = ringPoints.AsSpan(0, count);
         for (var i = 0; i < points.Length; i++)
             points[i] = new SplinePoint(Vector3.Transform(geometry.PlaceOffset(k, i, count, circles), frame) + centre);
