@@ -15,9 +15,13 @@ public sealed class MineObject : Behaviour
 {
     public const float DelaySeconds = 2f;
 
-    // Cubes a train keeps hitting at once in a sweep, their delays running and their dust in the
-    // air: what they borrow is made ahead for that many at the first hit; more only grow the pools.
+    // Cubes a train keeps hitting in a sweep, their dust in the air at once, and the hits of a
+    // whole delay on that many of them: what they borrow is made with the field, not at the first
+    // hit mid-drive; more only grow the pools.
     private const int CubesHitAtOnce = 32;
+    private const int CubesHitThroughADelay = 16;
+    // The steps per second of the game's faster frame rate setting.
+    private const int FastestStepRate = 120;
 
     public MineObjectType ObjectType;
     public int maxHealth = 3;
@@ -86,6 +90,8 @@ public sealed class MineObject : Behaviour
             Debug.LogError($"No mine object record for {ObjectType}.");
         }
 
+        HitEffectSmoke?.Reserve(CubesHitAtOnce);
+        HitPools.OfScene().Delays();
         currentHealth = maxHealth;
         originalMaterialsList = new List<Material[]>(healthRenderers.Count);
         foreach (var r in healthRenderers)
@@ -113,7 +119,7 @@ public sealed class MineObject : Behaviour
         var end = Runtime.Time.TimeAsDouble + DelaySeconds;
         if (delayEnds.IsEmpty || end != lastDelayEnd)
         {
-            HitPools.OfScene().Delays(Runtime.Application.FixedStepRate).Add(ref delayEnds, end);
+            HitPools.OfScene().Delays().Add(ref delayEnds, end);
             lastDelayEnd = end;
         }
         currentHealth -= damage;
@@ -122,10 +128,7 @@ public sealed class MineObject : Behaviour
         if (!isPopping)
             Pop();
         if (HitEffectSmoke is not null && !HitEffectSmoke.IsPlaying)
-        {
-            HitEffectSmoke.Reserve(CubesHitAtOnce);
             HitEffectSmoke.Play();
-        }
 
         if (currentHealth <= 0)
         {
@@ -222,7 +225,7 @@ public sealed class MineObject : Behaviour
             return;
         // Read as timed waits read it, so a 2 s wait ends on the same frame.
         var now = Runtime.Time.WaitTime;
-        var delays = HitPools.OfScene().Delays(Runtime.Application.FixedStepRate);
+        var delays = HitPools.OfScene().Delays();
         while (!delayEnds.IsEmpty && delays.First(delayEnds) <= now)
         {
             delays.RemoveFirst(ref delayEnds);
@@ -236,7 +239,7 @@ public sealed class MineObject : Behaviour
         if (Services.Lookup<HitPools>() is not { } pools)
             return;
         if (!delayEnds.IsEmpty)
-            pools.Delays(Runtime.Application.FixedStepRate).Clear(ref delayEnds);
+            pools.Delays().Clear(ref delayEnds);
         if (flashCopy is not null && flashSource is not null)
             pools.ReturnFlash(flashSource, flashCopy);
         flashCopy = null;
@@ -383,9 +386,9 @@ public sealed class MineObject : Behaviour
             free.Push(copy);
         }
 
-        // Made at the first hit with room for a hit in every step of a delay on the cubes a
-        // train hits at once, so a sweep through the field seldom grows it.
-        public HitDelays Delays(int stepsPerSecond)
-            => delays ??= new HitDelays(((int)MathF.Ceiling(DelaySeconds * stepsPerSecond) + 1) * CubesHitAtOnce);
+        // Made with the first cube, with room for a hit in every step of a delay at the fastest
+        // step rate on the cubes a train keeps hitting, so a sweep through the field seldom grows it.
+        public HitDelays Delays()
+            => delays ??= new HitDelays(((int)MathF.Ceiling(DelaySeconds * FastestStepRate) + 1) * CubesHitThroughADelay);
     }
 }

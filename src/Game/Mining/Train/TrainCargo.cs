@@ -17,9 +17,9 @@ internal sealed class TrainCargo(ICargoTrain train)
     // Reused by every scan so that picking up allocates nothing per frame.
     private readonly List<GameObject> pickList = new();
 
-    // The slot each piece flies to, by piece: pieces come from the pool again and again, so there
-    // is room for the whole pool from the start.
-    private readonly Dictionary<GameObject, Vector3> slots = new(PoolSize(), ReferenceEqualityComparer.Instance);
+    // The slot each piece flies to is kept on the piece itself when it is debris (pieces come from
+    // the pool again and again); any other object's is kept here.
+    private Dictionary<GameObject, Vector3>? otherSlots;
 
     // The flights' callbacks, made once for every piece: each tween hands them its piece.
     private Action<object>? arrived;
@@ -79,7 +79,10 @@ internal sealed class TrainCargo(ICargoTrain train)
             return;
         }
         var slot = Grid.Slot(train.CurrentCapacity);
-        slots[debris] = slot;
+        if (debris.GetComponent<DebrisObject>() is { } piece)
+            piece.cargoSlot = slot;
+        else
+            (otherSlots ??= new(ReferenceEqualityComparer.Instance))[debris] = slot;
         var t = debris.Transform;
         if (train.GridStart is { } gridStart)
             t.SetParent(gridStart, worldPositionStays: true);
@@ -166,15 +169,13 @@ internal sealed class TrainCargo(ICargoTrain train)
         train.CurrentCapacity = 0;
     }
 
-    private static int PoolSize()
-        => ObjectPooler.instance?.poolDictionary.TryGetValue(SpawnCubesOnSphere.DebrisPoolTag, out var pieces) == true ? pieces.Count : 0;
-
     // In its slot: the flight into the cargo grid is over.
     private void Arrive(object state)
     {
         var piece = (GameObject)state;
-        piece.Transform.LocalPosition = slots[piece];
-        piece.GetComponent<DebrisObject>()?.SetAfterCollection();
+        var debris = piece.GetComponent<DebrisObject>();
+        piece.Transform.LocalPosition = debris is not null ? debris.cargoSlot : otherSlots![piece];
+        debris?.SetAfterCollection();
     }
 
     // At the deposit: the flight out of the grid is over (or was cut short).
