@@ -427,4 +427,27 @@ public class TweenTests
         Assert.Equal([t, t], states);
         Assert.Empty(host.Log);
     }
+
+    // A runtime comes with the tweens of a busy moment made: the first of them cost nothing.
+    [Fact]
+    public void A_fresh_runtime_starts_a_busy_moments_moves_and_scales_without_garbage()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        var warm = NewTransform(Vector3.Zero);
+        warm.TweenMove(Vector3.One, 0.125f);
+        host.Step(2);
+        var ts = Enumerable.Range(0, 32).Select(i => NewTransform(new Vector3(i, 0f, 0f))).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in ts)
+        {
+            t.TweenMove(t.Position + Vector3.UnitY, 0.5f);
+            t.TweenScale(2f, 0.5f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        host.Step(5);
+        for (var i = 0; i < ts.Length; i++)
+            Assert.Equal((new Vector3(i, 1f, 0f), new Vector3(2f)), (ts[i].Position, ts[i].LocalScale));
+    }
 }

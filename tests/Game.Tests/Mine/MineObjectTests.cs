@@ -249,4 +249,35 @@ public class MineObjectTests
         host.RunSeconds(1f);
         Assert.True(b.IsDelayOn);
     }
+
+    // What a hit borrows (the delay's entry, the flash's see-through copy, the shake) is made with
+    // the field, so the first hits on many cubes at once make no garbage.
+    [Fact]
+    public void The_first_hits_on_many_cubes_at_once_flash_and_shake_them_without_garbage()
+    {
+        using var host = new HeadlessHost();
+        var f = Open();
+        var cubes = Enumerable.Range(0, 9).Select(i => Cube(f, 6, i, 4f, 0f)).ToList();
+        f.Field.circleCubes[5] = cubes.Select(c => FieldFixture.At(c.Transform.Position.X, 9f, 0f)).ToList<GameObject?>();
+        // Shakes elsewhere first, so the shakes' own waypoint arrays are already made.
+        for (var i = 0; i < cubes.Count; i++)
+            new GameObject("other").Transform.TweenShakeScale(0.1f, 0.5f, 5, 90f);
+        host.RunSeconds(0.5f);
+        foreach (var c in cubes)
+        {
+            // No drops: only what the hit itself borrows is measured.
+            c.DebrisWhileTakingDamage = 1;
+            c.debrisSpawnCooldown = 100f;
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in cubes)
+            c.TakeDamage(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var copies = cubes.Select(c => c.healthRenderers[2]!.Material).ToList();
+        Assert.Equal(cubes.Count, copies.Distinct().Count());
+        Assert.All(copies, m => Assert.NotSame(cubes[0].flashMaterial, m));
+        Assert.All(cubes, c => Assert.True(c.isFlashing && c.isPopping && c.IsDelayOn));
+    }
 }

@@ -91,7 +91,10 @@ public sealed class MineObject : Behaviour
         }
 
         HitEffectSmoke?.Reserve(CubesHitAtOnce);
-        HitPools.OfScene().Delays();
+        var pools = HitPools.OfScene();
+        pools.Delays();
+        if (DoFlash && flashMaterial is not null)
+            pools.StockFlashes(flashMaterial, CubesHitAtOnce);
         currentHealth = maxHealth;
         originalMaterialsList = new List<Material[]>(healthRenderers.Count);
         foreach (var r in healthRenderers)
@@ -379,11 +382,23 @@ public sealed class MineObject : Behaviour
             return new Material(source);
         }
 
-        public void ReturnFlash(Material source, Material copy)
+        public void ReturnFlash(Material source, Material copy) => FreeFlashes(source).Push(copy);
+
+        // Copies of a flash material made ahead for that many cubes flashing at once; once per material.
+        public void StockFlashes(Material source, int count)
+        {
+            if (flashes.ContainsKey(source))
+                return;
+            var free = FreeFlashes(source);
+            for (var i = 0; i < count; i++)
+                free.Push(new Material(source));
+        }
+
+        private Stack<Material> FreeFlashes(Material source)
         {
             if (!flashes.TryGetValue(source, out var free))
                 flashes[source] = free = new Stack<Material>();
-            free.Push(copy);
+            return free;
         }
 
         // Made with the first cube, with room for a hit in every step of a delay at the fastest

@@ -395,6 +395,11 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
             RestoredCleared = Hub is { } hub && IsCleared(hub);
         if (firstRun)
             PlayerPrefs.SetInt(FirstTimeKey, 0);
+        // Made with the planet's rings in place, and the track's list with room for every pooled
+        // piece lying on it, not at the first drops mid-drive.
+        drops ??= new DebrisDrops(this);
+        if (ObjectPooler.instance?.poolDictionary.TryGetValue(DebrisPoolTag, out var pieces) == true)
+            spawnedDebris.EnsureCapacity(pieces.Count);
         planetStarted = true;
     }
 
