@@ -12,10 +12,16 @@ namespace PlanetRail.Bench;
 internal static class LandingDrive
 {
     private const int Frames = 2400;
-    // The landing and the first break, which make what the planet's mining holds at once.
-    public const int WarmUpFrames = 630;
+    // As the window's bench: the scene's first frames, where the planet makes what it holds.
+    public const int WarmUpFrames = 60;
+    // The window's goals for steady driving.
+    public const double MostMeanBytes = 16;
+    public const long MostFrameBytes = 16 * 1024;
 
-    public readonly record struct Figures(double Mean, long Worst, int WorstFrame);
+    public readonly record struct Figures(double Mean, long Worst, int WorstFrame)
+    {
+        public bool Passed => Mean <= MostMeanBytes && Worst <= MostFrameBytes;
+    }
 
     public static Figures Run()
     {
