@@ -11,9 +11,10 @@ namespace PlanetRail.Bench;
 
 /// <summary>
 /// A quick steady-state check without the benchmark harness (`dotnet run -c Release -- --alloc [frames]`):
-/// runs the planet scene idle at 0 and at 10,000 coins and with the train driving, and prints the
-/// managed bytes allocated per frame after a warm-up, and whether each case and the whole check
-/// passed. The exit code is 0 only when every case passed.
+/// runs the planet scene idle at 0 and at 10,000 coins, with the train driving and selling, and
+/// driving from the landing as the window's bench does, and prints the managed bytes allocated per
+/// frame after a warm-up, and whether each case and the whole check passed. The exit code is 0
+/// only when every case passed.
 /// </summary>
 /// <remarks>
 /// An idle planet passes when it allocates nothing at all. Driving is a player's drive-and-sell
@@ -54,9 +55,14 @@ internal static class AllocationCheck
             if (!Measure(c, frames))
                 failed++;
         }
+        var landing = LandingDrive.Run();
+        Console.WriteLine($"driving from the landing: mean {landing.Mean:F1} B/frame allocated, worst frame {landing.Worst} B (frame {landing.WorstFrame}) "
+            + $"after {LandingDrive.WarmUpFrames} warm-up frames (goal: at most {LandingDrive.MostMeanBytes:F0} and {LandingDrive.MostFrameBytes}): {Verdict(landing.Passed)}");
+        if (!landing.Passed)
+            failed++;
         Console.WriteLine(failed == 0
             ? "Allocation check passed: after the warm-up the idle planet allocated nothing and no driving frame made garbage (the stops at the depot are counted apart, above)."
-            : $"Allocation check failed: {failed} of {Cases.Length} cases allocated (idle) or made garbage (driving) after their warm-up.");
+            : $"Allocation check failed: {failed} of {Cases.Length + 1} cases allocated (idle) or made garbage (driving) after their warm-up.");
         return failed == 0 ? 0 : 1;
     }
 

@@ -18,6 +18,10 @@ public sealed class Lifecycle
     private int startsFrom = -1;
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
+    // Woken behaviours that update, late or not, whether started yet or not: the lists keep room
+    // for all of them, so a pooled object that starts only at its first use never grows them mid-game.
+    private int wokenUpdaters;
+    private int wokenLateUpdaters;
     private readonly List<EngineObject> pendingDestroys = new();
     private bool anyDestroyed;
 
@@ -92,6 +96,7 @@ public sealed class Lifecycle
         if (!b.awoken)
         {
             b.awoken = true;
+            CountWoken(b, 1);
             Call(b, static x => x.Awake());
         }
         if (b.destroyed || !b.GameObject.hierarchyActive)
@@ -278,11 +283,28 @@ public sealed class Lifecycle
         anyDestroyed = true;
     }
 
+    private void CountWoken(Behaviour b, int change)
+    {
+        var (update, late) = OverridesOf(b.GetType());
+        if (update)
+            MakeRoom(updaters, wokenUpdaters += change);
+        if (late)
+            MakeRoom(lateUpdaters, wokenLateUpdaters += change);
+    }
+
+    private static void MakeRoom(List<Behaviour> list, int count)
+    {
+        if (list.Capacity < count)
+            list.Capacity = Math.Max(count, list.Capacity * 2);
+    }
+
     private void MarkDestroyed(Component c)
     {
         c.destroyed = true;
         if (c is Behaviour b)
         {
+            if (b.awoken)
+                CountWoken(b, -1);
             CoroutineScheduler.StopOwnedBy(b);
             if (b.claimed)
                 runtime.Services.Release(b);

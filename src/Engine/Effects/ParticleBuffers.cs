@@ -8,6 +8,8 @@ namespace PlanetRail.Engine;
 internal sealed class ParticleBuffers
 {
     private readonly Dictionary<int, Stack<Particle[]>> spare = new();
+    // Arrays made so far, by length, whether spare or held.
+    private readonly Dictionary<int, int> made = new();
 
     private ParticleBuffers()
     {
@@ -19,7 +21,24 @@ internal sealed class ParticleBuffers
     {
         if (spare.TryGetValue(length, out var stack) && stack.TryPop(out var buffer))
             return buffer;
+        made[length] = made.GetValueOrDefault(length) + 1;
         return new Particle[length];
+    }
+
+    /// <summary>Makes spare arrays of <paramref name="length"/> until <paramref name="count"/> of them exist.</summary>
+    public void Reserve(int length, int count)
+    {
+        var have = made.GetValueOrDefault(length);
+        if (have >= count || length <= 0)
+            return;
+        if (!spare.TryGetValue(length, out var stack))
+        {
+            stack = new Stack<Particle[]>(count);
+            spare.Add(length, stack);
+        }
+        for (; have < count; have++)
+            stack.Push(new Particle[length]);
+        made[length] = have;
     }
 
     public void Return(Particle[] buffer)

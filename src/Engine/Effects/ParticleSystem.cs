@@ -100,6 +100,12 @@ public sealed class ParticleSystem : Behaviour
         Emit(EmitCount);
     }
 
+    /// <summary>
+    /// Makes room ahead for <paramref name="systems"/> systems of this one's size playing at once
+    /// (counted by size across the runtime), so the first plays of a field of them make no garbage.
+    /// </summary>
+    public void Reserve(int systems) => ParticleBuffers.Current.Reserve(maxParticles, systems);
+
     /// <summary>Stops emitting; the particles alive finish their lives.</summary>
     public void Stop() => playing = false;
 

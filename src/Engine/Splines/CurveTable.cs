@@ -61,6 +61,18 @@ internal sealed class CurveTable
         Length = total;
     }
 
+    /// <summary>Makes room for a closed curve through <paramref name="count"/> points at <paramref name="samplesPerSegment"/>.</summary>
+    public void Reserve(int count, int samplesPerSegment)
+    {
+        var room = Math.Max(0, count) * Math.Max(1, samplesPerSegment) + 1;
+        if (controls.Length < count)
+            Array.Resize(ref controls, count);
+        if (samples.Length < room)
+            Array.Resize(ref samples, room);
+        if (distances.Length < room)
+            Array.Resize(ref distances, room);
+    }
+
     /// <summary>Number of control points.</summary>
     public int ControlCount => controlCount;
 

@@ -90,6 +90,19 @@ public sealed class Spline : Behaviour
         Rebuild();
     }
 
+    /// <summary>
+    /// Makes room for up to <paramref name="count"/> control points at the current sample rate,
+    /// so laying the curve through that many later allocates nothing; the curve itself is unchanged.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (points.Length < count)
+            Array.Resize(ref points, count);
+        if (positions.Length < count)
+            Array.Resize(ref positions, count);
+        curve.Reserve(count, sampleRate);
+    }
+
     /// <summary>A copy of the control points, in world space.</summary>
     public SplinePoint[] GetPoints()
     {

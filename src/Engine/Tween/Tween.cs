@@ -82,6 +82,16 @@ public readonly struct Tween
         return this;
     }
 
+    /// <summary>
+    /// Called once with <paramref name="state"/> when the end value is reached, in place of any
+    /// other completion callback: one cached delegate serves every tween, so a play makes no closure.
+    /// </summary>
+    public Tween OnComplete(Action<object> action, object state)
+    {
+        Own?.OnComplete(action, state);
+        return this;
+    }
+
     /// <summary>Called after every step that wrote a value.</summary>
     public Tween OnUpdate(Action action)
     {
@@ -90,12 +100,19 @@ public readonly struct Tween
     }
 
     /// <summary>
-    /// Called once when the tween stops, completed or killed (after <see cref="OnComplete"/>);
+    /// Called once when the tween stops, completed or killed (after <see cref="OnComplete(Action)"/>);
     /// not when its target was destroyed or every tween was dropped with a scene.
     /// </summary>
     public Tween OnKill(Action action)
     {
         Own?.OnKill(action);
+        return this;
+    }
+
+    /// <summary>As <see cref="OnKill(Action)"/>, called with <paramref name="state"/>, in place of any other kill callback.</summary>
+    public Tween OnKill(Action<object> action, object state)
+    {
+        Own?.OnKill(action, state);
         return this;
     }
 

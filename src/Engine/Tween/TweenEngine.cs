@@ -9,13 +9,26 @@ namespace PlanetRail.Engine;
 public sealed class TweenEngine
 {
     private readonly Runtime runtime;
-    private readonly List<TweenState> running = new();
-    private readonly Stack<TweenState> free = new();
+    // Room for the tweens a busy moment of the game runs at once, so the lists seldom grow mid-game.
+    private const int ExpectedAtOnce = 256;
+    private readonly List<TweenState> running = new(ExpectedAtOnce);
+    private readonly Stack<TweenState> free = new(ExpectedAtOnce);
     private readonly Dictionary<Type, Stack<TweenPlan>> freePlans = new();
     // While the tweens are stepped, ended ones stay listed until the loop is done with them.
     private bool stepping;
 
-    internal TweenEngine(Runtime runtime) => this.runtime = runtime;
+    // Made with the runtime: the tweens and the commonest plans (moves and scales, shakes) of a
+    // busy moment, the cargo flying in while cubes shake, so the first of them make no garbage mid-game.
+    private const int StockedAtOnce = 64;
+
+    internal TweenEngine(Runtime runtime)
+    {
+        this.runtime = runtime;
+        for (var i = 0; i < StockedAtOnce; i++)
+            free.Push(new TweenState(this));
+        Stock(static () => new TransformVectorPlan());
+        Stock(static () => new ShakePlan());
+    }
 
     /// <summary>Tweens still running or waiting for their delay.</summary>
     public int RunningCount
@@ -116,6 +129,15 @@ public sealed class TweenEngine
         for (var i = 0; i < running.Count; i++)
             Recycle(running[i]);
         running.Clear();
+    }
+
+    private void Stock<T>(Func<T> make)
+        where T : TweenPlan
+    {
+        var stack = new Stack<TweenPlan>(StockedAtOnce);
+        for (var i = 0; i < StockedAtOnce; i++)
+            stack.Push(make());
+        freePlans.Add(typeof(T), stack);
     }
 
     private void Recycle(TweenState state)

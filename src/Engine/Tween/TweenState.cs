@@ -9,9 +9,9 @@ internal sealed class TweenState
 {
     private readonly TweenEngine engine;
     private TweenPlan? plan;
-    private Action? onComplete;
+    private Callback onComplete;
     private Action? onUpdate;
-    private Action? onKill;
+    private Callback onKill;
     private Ease ease;
     private float delay;
     private int loops;
@@ -70,9 +70,9 @@ internal sealed class TweenState
         var retired = plan;
         plan = null;
         Target = null;
-        onComplete = null;
+        onComplete = default;
         onUpdate = null;
-        onKill = null;
+        onKill = default;
         return retired;
     }
 
@@ -95,11 +95,15 @@ internal sealed class TweenState
         loopType = type;
     }
 
-    public void OnComplete(Action action) => onComplete = action;
+    public void OnComplete(Action action) => onComplete = new Callback(action, null, null);
+
+    public void OnComplete(Action<object> action, object state) => onComplete = new Callback(null, action, state);
 
     public void OnUpdate(Action action) => onUpdate = action;
 
-    public void OnKill(Action action) => onKill = action;
+    public void OnKill(Action action) => onKill = new Callback(action, null, null);
+
+    public void OnKill(Action<object> action, object state) => onKill = new Callback(null, action, state);
 
     public void Kill(bool complete)
     {
@@ -216,17 +220,33 @@ internal sealed class TweenState
         engine.LogException("A tween stopped", e);
     }
 
-    private void Invoke(Action? action, string what)
+    private void Invoke(Action? action, string what) => Invoke(new Callback(action, null, null), what);
+
+    private void Invoke(Callback callback, string what)
     {
-        if (action is null)
+        if (callback.IsEmpty)
             return;
         try
         {
-            action();
+            callback.Run();
         }
         catch (Exception e)
         {
             engine.LogException($"A tween's {what} callback failed", e);
+        }
+    }
+
+    // A callback without arguments, or one with the state it was given.
+    private readonly record struct Callback(Action? Plain, Action<object>? WithState, object? State)
+    {
+        public bool IsEmpty => Plain is null && WithState is null;
+
+        public void Run()
+        {
+            if (Plain is not null)
+                Plain();
+            else
+                WithState!(State!);
         }
     }
 }

@@ -147,4 +147,35 @@ public class LifecycleTests
         Assert.Contains("b.Update", Recorder.Calls);
         Assert.Contains(host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+
+        protected override void Update() => Ticks++;
+
+        protected override void LateUpdate() => Ticks++;
+    }
+
+    // Objects made and put away before their first frame (as a pool does) start at their first use,
+    // into update lists that already have room for them.
+    [Fact]
+    public void Pooled_objects_that_start_late_join_the_updates_without_growing_them()
+    {
+        using var host = new HeadlessHost();
+        var pooled = new Ticker[3000];
+        for (var i = 0; i < pooled.Length; i++)
+        {
+            pooled[i] = new GameObject("pooled").AddComponent<Ticker>();
+            pooled[i].GameObject.SetActive(false);
+        }
+        host.Step();
+        foreach (var t in pooled)
+            t.GameObject.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(pooled, t => Assert.Equal(2, t.Ticks));
+    }
 }

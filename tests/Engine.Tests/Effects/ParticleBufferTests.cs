@@ -53,4 +53,34 @@ public class ParticleBufferTests
         foreach (var p in c.Particles)
             Assert.Equal(new Vector3(0, 0, 9), p.Position);
     }
+
+    // Room made ahead serves a field of systems playing at once: their first plays borrow it
+    // without garbage, each with its own particles, and reserving again makes nothing more.
+    [Fact]
+    public void Reserved_arrays_serve_systems_playing_at_once_without_garbage()
+    {
+        using var host = new HeadlessHost();
+        var puffs = Enumerable.Range(0, 6).Select(i => Puff("p" + i, new Vector3(i, 0, 0))).ToArray();
+        host.Step();
+        // A first puff, gone by now, makes what every system shares (their seeds).
+        puffs[0].Play();
+        host.RunSeconds(0.5f);
+        puffs[0].Reserve(6);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var p in puffs)
+        {
+            p.Reserve(6);
+            p.Play();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        host.Step();
+        for (var i = 0; i < puffs.Length; i++)
+        {
+            Assert.Equal(8, puffs[i].ParticleCount);
+            foreach (var p in puffs[i].Particles)
+                Assert.Equal(new Vector3(i, 0, 0), p.Position);
+        }
+    }
 }

@@ -257,4 +257,27 @@ public class SplineTests
         Assert.Equal(2 * copy.CalculateLength() / 3, original.CalculateLength(), 3);
         Near(OnRing(90f, 2 * Radius), original.EvaluatePosition(0.25), 1e-3f);
     }
+
+    // Room made ahead leaves the curve as it is, and laying wider rings into it costs nothing.
+    [Fact]
+    public void A_spline_with_room_reserved_lays_wider_rings_without_garbage_and_measures_them_alike()
+    {
+        using var host = new HeadlessHost();
+        var reserved = NewSpline(Ring());
+        var version = reserved.Version;
+        var length = reserved.CalculateLength();
+        reserved.Reserve(4 * Count);
+        Assert.Equal((version, length), (reserved.Version, reserved.CalculateLength()));
+
+        var wide = new SplinePoint[4 * Count];
+        for (var i = 0; i < wide.Length; i++)
+            wide[i] = new SplinePoint(OnRing(i * 360f / wide.Length, 2f * Radius));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        reserved.SetPoints(wide);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var plain = NewSpline(wide);
+        Assert.Equal(plain.CalculateLength(), reserved.CalculateLength());
+        Assert.Equal(plain.Evaluate(0.3).Position, reserved.Evaluate(0.3).Position);
+    }
 }

@@ -380,4 +380,74 @@ public class TweenTests
         Assert.Equal(SecondCourse(plan, afterTheFirst: false), reused);
         Assert.Contains(reused, p => p != reused[^1]);
     }
+
+    // A tween made after another ended runs in its place: it plays as a fresh one and costs nothing.
+    [Fact]
+    public void A_second_play_runs_as_a_fresh_tween_and_allocates_nothing()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        var t = NewTransform(Vector3.Zero);
+        var completed = 0;
+        var killed = 0;
+        var states = new List<object>(4);
+        Action<object> onComplete = s =>
+        {
+            completed++;
+            states.Add(s);
+        };
+        Action<object> onKill = _ => killed++;
+        Action replaced = () => throw new InvalidOperationException("replaced");
+        Tween Play() => t.TweenMove(new Vector3(4f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetDelay(0.25f)
+            .OnComplete(replaced).OnComplete(onComplete, t).OnKill(replaced).OnKill(onKill, t.GameObject);
+        Play();
+        host.Step(8);
+        Assert.Equal((1, 1), (completed, killed));
+
+        t.Position = Vector3.Zero;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step(2); // the delay
+        Assert.Equal(Vector3.Zero, t.Position);
+        host.Step();
+        Assert.Equal(1f, t.Position.X, 5);
+        second.Kill();
+        host.Step(4);
+        Assert.Equal(1f, t.Position.X, 5);
+        Assert.Equal((1, 2), (completed, killed));
+        Assert.False(second.IsComplete);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var third = Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step(6);
+        Assert.Equal(new Vector3(4f, 0f, 0f), t.Position);
+        Assert.True(third.IsComplete);
+        Assert.Equal((2, 3), (completed, killed));
+        Assert.Equal([t, t], states);
+        Assert.Empty(host.Log);
+    }
+
+    // A runtime comes with the tweens of a busy moment made: the first of them cost nothing.
+    [Fact]
+    public void A_fresh_runtime_starts_a_busy_moments_moves_and_scales_without_garbage()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        var warm = NewTransform(Vector3.Zero);
+        warm.TweenMove(Vector3.One, 0.125f);
+        host.Step(2);
+        var ts = Enumerable.Range(0, 32).Select(i => NewTransform(new Vector3(i, 0f, 0f))).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in ts)
+        {
+            t.TweenMove(t.Position + Vector3.UnitY, 0.5f);
+            t.TweenScale(2f, 0.5f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        host.Step(5);
+        for (var i = 0; i < ts.Length; i++)
+            Assert.Equal((new Vector3(i, 1f, 0f), new Vector3(2f)), (ts[i].Position, ts[i].LocalScale));
+    }
 }

@@ -199,4 +199,85 @@ public class MineObjectTests
         Assert.Same(cube.GameObject, who);
         Assert.Contains(material, cube.originalMaterialsList!.SelectMany(m => m));
     }
+
+    // Each hit's delay ends on its own, in the order of the hits, whichever cubes share the frames.
+    [Fact]
+    public void Every_hit_ends_its_own_delay_and_a_sweep_of_hits_borrows_no_new_memory()
+    {
+        using var host = new HeadlessHost();
+        var f = Open(flash: false);
+        var cubes = Enumerable.Range(0, 9).Select(i => Cube(f, 6, i, 4f, 0f)).ToList();
+        f.Field.circleCubes[5] = cubes.Select(c => FieldFixture.At(c.Transform.Position.X, 9f, 0f)).ToList<GameObject?>();
+        host.Step();
+        foreach (var c in cubes)
+            c.TakeDamage(0);
+        host.RunSeconds(3f);
+        // No drops in the sweep: only the delays are measured.
+        foreach (var c in cubes)
+            c.debrisSpawnCooldown = 100f;
+
+        var a = cubes[0];
+        var b = cubes[1];
+        long borrowed = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var c in cubes)
+            {
+                if (c != b || frame == 30)
+                    c.TakeDamage(0);
+            }
+            a.TakeDamage(0);
+            borrowed += GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Step();
+        }
+        Assert.Equal(0, borrowed);
+        Assert.True(a.IsDelayOn);
+        Assert.True(b.IsDelayOn);
+
+        // The first hit of the sweep ends a's delay; every later one ends it again.
+        host.RunSeconds(1.05f);
+        Assert.False(a.IsDelayOn);
+        a.IsDelayOn = true;
+        host.Step();
+        Assert.False(a.IsDelayOn);
+        // b was hit once, half a second into the sweep: its delay lasts until 2 s after that hit.
+        Assert.True(b.IsDelayOn);
+        host.RunSeconds(0.5f);
+        Assert.False(b.IsDelayOn);
+        b.IsDelayOn = true;
+        host.RunSeconds(1f);
+        Assert.True(b.IsDelayOn);
+    }
+
+    // What a hit borrows (the delay's entry, the flash's see-through copy, the shake) is made with
+    // the field, so the first hits on many cubes at once make no garbage.
+    [Fact]
+    public void The_first_hits_on_many_cubes_at_once_flash_and_shake_them_without_garbage()
+    {
+        using var host = new HeadlessHost();
+        var f = Open();
+        var cubes = Enumerable.Range(0, 9).Select(i => Cube(f, 6, i, 4f, 0f)).ToList();
+        f.Field.circleCubes[5] = cubes.Select(c => FieldFixture.At(c.Transform.Position.X, 9f, 0f)).ToList<GameObject?>();
+        // Shakes elsewhere first, so the shakes' own waypoint arrays are already made.
+        for (var i = 0; i < cubes.Count; i++)
+            new GameObject("other").Transform.TweenShakeScale(0.1f, 0.5f, 5, 90f);
+        host.RunSeconds(0.5f);
+        foreach (var c in cubes)
+        {
+            // No drops: only what the hit itself borrows is measured.
+            c.DebrisWhileTakingDamage = 1;
+            c.debrisSpawnCooldown = 100f;
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in cubes)
+            c.TakeDamage(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var copies = cubes.Select(c => c.healthRenderers[2]!.Material).ToList();
+        Assert.Equal(cubes.Count, copies.Distinct().Count());
+        Assert.All(copies, m => Assert.NotSame(cubes[0].flashMaterial, m));
+        Assert.All(cubes, c => Assert.True(c.isFlashing && c.isPopping && c.IsDelayOn));
+    }
 }

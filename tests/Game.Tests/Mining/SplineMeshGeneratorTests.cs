@@ -85,8 +85,12 @@ public class SplineMeshGeneratorTests
         var (track, _, renderer) = Build();
         host.Step();
         var before = renderer.Mesh;
+        var wider = Ring(8f);
 
-        track.SetPoints(Ring(8f));
+        // The first rebuild already fills the mesh made to take turns with the first: no garbage.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        track.SetPoints(wider);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
         Assert.NotSame(before, renderer.Mesh);
         Near(track.EvaluatePosition((double)(5 * (1f / 19f))), (renderer.Mesh!.Vertices[10] + renderer.Mesh.Vertices[11]) / 2);
     }

@@ -19,6 +19,9 @@ public sealed class DebrisObject : Behaviour
     public MeshRenderer? DebrisMat;
     public bool DebrisSetForCollection;
 
+    // The cargo slot the piece flies to once collected.
+    internal Vector3 cargoSlot;
+
     protected override void Update()
     {
         // The follower places the piece as soon as its percent is set, so this frame already shows the new track.

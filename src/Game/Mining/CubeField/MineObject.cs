@@ -15,6 +15,14 @@ public sealed class MineObject : Behaviour
 {
     public const float DelaySeconds = 2f;
 
+    // Cubes a train keeps hitting in a sweep, their dust in the air at once, and the hits of a
+    // whole delay on that many of them: what they borrow is made with the field, not at the first
+    // hit mid-drive; more only grow the pools.
+    private const int CubesHitAtOnce = 32;
+    private const int CubesHitThroughADelay = 16;
+    // The steps per second of the game's faster frame rate setting.
+    private const int FastestStepRate = 120;
+
     public MineObjectType ObjectType;
     public int maxHealth = 3;
     public int currentHealth;
@@ -41,10 +49,12 @@ public sealed class MineObject : Behaviour
     public float lastDebrisSpawnTime;
 
     // Every hit clears the delay flag 2 s later on its own; the waits end in the order the hits
-    // came, so a queue of end times stands in for one timer per hit. The queue and the flash's
-    // see-through copy are borrowed from the scene's pools while in use, so hitting a cube the
-    // train has not touched before costs no garbage.
-    private Queue<double>? delayEnds;
+    // came, so a list of end times stands in for one timer per hit. The list's entries and the
+    // flash's see-through copy are borrowed from the scene's pools while in use, so hitting a cube
+    // the train has not touched before costs no garbage.
+    [NonSerialized]
+    private HitDelays.List delayEnds;
+    private double lastDelayEnd;
     private Material? flashCopy;
     private Material? flashSource;
     private float flashElapsed;
@@ -80,6 +90,11 @@ public sealed class MineObject : Behaviour
             Debug.LogError($"No mine object record for {ObjectType}.");
         }
 
+        HitEffectSmoke?.Reserve(CubesHitAtOnce);
+        var pools = HitPools.OfScene();
+        pools.Delays();
+        if (DoFlash && flashMaterial is not null)
+            pools.StockFlashes(flashMaterial, CubesHitAtOnce);
         currentHealth = maxHealth;
         originalMaterialsList = new List<Material[]>(healthRenderers.Count);
         foreach (var r in healthRenderers)
@@ -103,7 +118,13 @@ public sealed class MineObject : Behaviour
             DebrisWhileDamaged();
 
         IsDelayOn = true;
-        (delayEnds ??= HitPools.OfScene().RentQueue()).Enqueue(Runtime.Time.TimeAsDouble + DelaySeconds);
+        // Hits of one frame end together, so one entry stands for all of them.
+        var end = Runtime.Time.TimeAsDouble + DelaySeconds;
+        if (delayEnds.IsEmpty || end != lastDelayEnd)
+        {
+            HitPools.OfScene().Delays().Add(ref delayEnds, end);
+            lastDelayEnd = end;
+        }
         currentHealth -= damage;
         if (DoFlash && !isFlashing)
             BeginFlash();
@@ -203,19 +224,15 @@ public sealed class MineObject : Behaviour
 
     private void EndDelays()
     {
-        if (delayEnds is null || delayEnds.Count == 0)
+        if (delayEnds.IsEmpty)
             return;
         // Read as timed waits read it, so a 2 s wait ends on the same frame.
         var now = Runtime.Time.WaitTime;
-        while (delayEnds.Count > 0 && delayEnds.Peek() <= now)
+        var delays = HitPools.OfScene().Delays();
+        while (!delayEnds.IsEmpty && delays.First(delayEnds) <= now)
         {
-            delayEnds.Dequeue();
+            delays.RemoveFirst(ref delayEnds);
             IsDelayOn = false;
-        }
-        if (delayEnds.Count == 0)
-        {
-            HitPools.OfScene().ReturnQueue(delayEnds);
-            delayEnds = null;
         }
     }
 
@@ -224,9 +241,8 @@ public sealed class MineObject : Behaviour
     {
         if (Services.Lookup<HitPools>() is not { } pools)
             return;
-        if (delayEnds is not null)
-            pools.ReturnQueue(delayEnds);
-        delayEnds = null;
+        if (!delayEnds.IsEmpty)
+            pools.Delays().Clear(ref delayEnds);
         if (flashCopy is not null && flashSource is not null)
             pools.ReturnFlash(flashSource, flashCopy);
         flashCopy = null;
@@ -343,14 +359,14 @@ public sealed class MineObject : Behaviour
     }
 
     /// <summary>
-    /// The scene's spare flash copies (one free list per flash material) and delay queues: a cube
+    /// The scene's spare flash copies (one free list per flash material) and hit delays: a cube
     /// borrows them for a flash or a run of hits and gives them back, so their number stays at
     /// the most ever in use at once.
     /// </summary>
     private sealed class HitPools
     {
         private readonly Dictionary<Material, Stack<Material>> flashes = new(ReferenceEqualityComparer.Instance);
-        private readonly Stack<Queue<double>> queues = new();
+        private HitDelays? delays;
 
         public static HitPools OfScene()
             => Services.Current.Get<HitPools>() ?? Services.Current.GetOrAdd(static () => new HitPools(), ServiceScope.Scene);
@@ -366,19 +382,28 @@ public sealed class MineObject : Behaviour
             return new Material(source);
         }
 
-        public void ReturnFlash(Material source, Material copy)
+        public void ReturnFlash(Material source, Material copy) => FreeFlashes(source).Push(copy);
+
+        // Copies of a flash material made ahead for that many cubes flashing at once; once per material.
+        public void StockFlashes(Material source, int count)
+        {
+            if (flashes.ContainsKey(source))
+                return;
+            var free = FreeFlashes(source);
+            for (var i = 0; i < count; i++)
+                free.Push(new Material(source));
+        }
+
+        private Stack<Material> FreeFlashes(Material source)
         {
             if (!flashes.TryGetValue(source, out var free))
                 flashes[source] = free = new Stack<Material>();
-            free.Push(copy);
+            return free;
         }
 
-        public Queue<double> RentQueue() => queues.TryPop(out var queue) ? queue : new Queue<double>();
-
-        public void ReturnQueue(Queue<double> queue)
-        {
-            queue.Clear();
-            queues.Push(queue);
-        }
+        // Made with the first cube, with room for a hit in every step of a delay at the fastest
+        // step rate on the cubes a train keeps hitting, so a sweep through the field seldom grows it.
+        public HitDelays Delays()
+            => delays ??= new HitDelays(((int)MathF.Ceiling(DelaySeconds * FastestStepRate) + 1) * CubesHitThroughADelay);
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
     private SplinePoint[] ringPoints = Array.Empty<SplinePoint>();
     private Action<float>? camHeightSetter;
     private FollowSplineAndRotateSphere? camHeightTrain;
-    private string[]? emptyCircleLines;
+    private string?[]? emptyCircleLines;
 
     // Set once the planet has started (fresh or restored): before that there is nothing to save.
     private bool planetStarted;
@@ -303,7 +303,10 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
         var centre = sphereCenter?.Position ?? Vector3.Zero;
         count = Math.Max(0, count);
         if (ringPoints.Length < count)
+        {
             ringPoints = new SplinePoint[Math.Max(count, WidestRing(geometry, circles))];
+            splineComputer.Reserve(ringPoints.Length);
+        }
         var points = ringPoints.AsSpan(0, count);
         for (var i = 0; i < points.Length; i++)
             points[i] = new SplinePoint(Vector3.Transform(geometry.PlaceOffset(k, i, count, circles), frame) + centre);
@@ -379,13 +382,11 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
 
     private string EmptyCircleLine(int circle)
     {
-        if (emptyCircleLines is null)
-        {
-            emptyCircleLines = new string[Math.Max(totalCircles, circle + 1)];
-            for (var k = 0; k < emptyCircleLines.Length; k++)
-                emptyCircleLines[k] = $"Circle {k} is empty. Expanding spline...";
-        }
-        return circle >= 0 && circle < emptyCircleLines.Length ? emptyCircleLines[circle] : $"Circle {circle} is empty. Expanding spline...";
+        // Each circle's line is written when it first empties: one string per circle, not all at once.
+        emptyCircleLines ??= new string?[Math.Max(totalCircles, circle + 1)];
+        return circle >= 0 && circle < emptyCircleLines.Length
+            ? emptyCircleLines[circle] ??= $"Circle {circle} is empty. Expanding spline..."
+            : $"Circle {circle} is empty. Expanding spline...";
     }
 
     // Whether this is a first run is read from the save file itself: a planet with a record is
@@ -404,6 +405,11 @@ public sealed partial class SpawnCubesOnSphere : Behaviour, IDropField, ISavedFi
             RestoredCleared = Hub is { } hub && IsCleared(hub);
         if (firstRun)
             PlayerPrefs.SetInt(FirstTimeKey, 0);
+        // Made with the planet's rings in place, and the track's list with room for every pooled
+        // piece lying on it, not at the first drops mid-drive.
+        drops ??= new DebrisDrops(this);
+        if (ObjectPooler.instance?.poolDictionary.TryGetValue(DebrisPoolTag, out var pieces) == true)
+            spawnedDebris.EnsureCapacity(pieces.Count);
         planetStarted = true;
     }
 

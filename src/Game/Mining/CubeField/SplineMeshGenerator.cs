@@ -37,6 +37,9 @@ public sealed class SplineMeshGenerator : Behaviour
         subscribed = splineComputer;
         subscribed!.Rebuilt += OnSplineUpdated;
         GenerateMesh();
+        // The ribbon it takes turns with is made now, not at the first rebuild mid-drive.
+        if (ribbon is not null && ribbonMaker == this)
+            spareRibbon ??= BuildRibbon(samples, width);
     }
 
     protected override void OnDestroy()

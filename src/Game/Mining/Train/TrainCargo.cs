@@ -17,8 +17,13 @@ internal sealed class TrainCargo(ICargoTrain train)
     // Reused by every scan so that picking up allocates nothing per frame.
     private readonly List<GameObject> pickList = new();
 
-    // Each piece's tween callbacks, made once: pieces come from the pool again and again.
-    private readonly Dictionary<GameObject, PieceCallbacks> callbacks = new(ReferenceEqualityComparer.Instance);
+    // The slot each piece flies to is kept on the piece itself when it is debris (pieces come from
+    // the pool again and again); any other object's is kept here.
+    private Dictionary<GameObject, Vector3>? otherSlots;
+
+    // The flights' callbacks, made once for every piece: each tween hands them its piece.
+    private Action<object>? arrived;
+    private Action<object>? landed;
 
     private StorageGrid Grid => new(train.GridWidth, train.Spacing);
 
@@ -73,13 +78,18 @@ internal sealed class TrainCargo(ICargoTrain train)
             Debug.LogWarning(FollowSplineAndRotateSphere.GridFullMessage);
             return;
         }
-        var piece = CallbacksOf(debris);
-        piece.Slot = Grid.Slot(train.CurrentCapacity);
+        var slot = Grid.Slot(train.CurrentCapacity);
+        if (debris.GetComponent<DebrisObject>() is { } piece)
+            piece.cargoSlot = slot;
+        else
+            (otherSlots ??= new(ReferenceEqualityComparer.Instance))[debris] = slot;
         var t = debris.Transform;
         if (train.GridStart is { } gridStart)
             t.SetParent(gridStart, worldPositionStays: true);
-        t.TweenLocalMove(piece.Slot, 0.23f).SetEase(train.CollectionEase).OnComplete(piece.Arrived);
+        t.TweenLocalMove(slot, 0.23f).SetEase(train.CollectionEase).OnComplete(arrived ??= Arrive, debris);
         t.TweenScale(0.45f, 0.1f).SetDelay(0.1035f);
+        // A full cargo's room at once, rather than in steps as the grid fills.
+        train.CollectedDebris.EnsureCapacity(train.MaxCapacity);
         train.CollectedDebris.Add(debris);
         train.CurrentCapacity++;
     }
@@ -153,46 +163,29 @@ internal sealed class TrainCargo(ICargoTrain train)
             piece!.Transform.TweenMove(target, 0.6f)
                 .SetEase(train.DepositEase)
                 .SetDelay(gap * j)
-                .OnKill(CallbacksOf(piece!).Landed);
+                .OnKill(landed ??= EndDepositFlight, piece!);
         }
         pieces.Clear();
         train.CurrentCapacity = 0;
     }
 
-    private PieceCallbacks CallbacksOf(GameObject piece)
+    // In its slot: the flight into the cargo grid is over.
+    private void Arrive(object state)
     {
-        if (!callbacks.TryGetValue(piece, out var made))
-            callbacks[piece] = made = new PieceCallbacks(this, piece);
-        return made;
+        var piece = (GameObject)state;
+        var debris = piece.GetComponent<DebrisObject>();
+        piece.Transform.LocalPosition = debris is not null ? debris.cargoSlot : otherSlots![piece];
+        debris?.SetAfterCollection();
     }
 
-    private void EndDepositFlight(GameObject piece)
+    // At the deposit: the flight out of the grid is over (or was cut short).
+    private void EndDepositFlight(object state)
     {
+        var piece = (GameObject)state;
         train.CollectedDebris.Remove(piece);
         piece.GetComponent<DebrisObject>()?.ResetDebris();
         piece.Transform.SetParent(null, worldPositionStays: true);
         // Inactive, the piece is free for the pool again.
         piece.SetActive(false);
-    }
-
-    private sealed class PieceCallbacks
-    {
-        public Vector3 Slot;
-
-        public PieceCallbacks(TrainCargo cargo, GameObject piece)
-        {
-            Arrived = () =>
-            {
-                piece.Transform.LocalPosition = Slot;
-                piece.GetComponent<DebrisObject>()?.SetAfterCollection();
-            };
-            Landed = () => cargo.EndDepositFlight(piece);
-        }
-
-        // In its slot: the flight into the cargo grid is over.
-        public Action Arrived { get; }
-
-        // At the deposit: the flight out of the grid is over (or was cut short).
-        public Action Landed { get; }
     }
 }
