@@ -27,9 +27,9 @@ printf 'pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n
 
 # name, size, whether it opens on the busy base, then the game's options.
 cases=(
-  "drive|960x540|no|--scene 1 --frames 2400 --hold 20"
-  "drive-1080p|1920x1080|no|--scene 1 --frames 2400 --hold 20"
-  "base-mining|960x540|yes|--scene 1 --frames 2400 --hold 20"
+  "drive|960x540|no|--scene 1 --frames 2400 --hold 30"
+  "drive-1080p|1920x1080|no|--scene 1 --frames 2400 --hold 30"
+  "base-mining|960x540|yes|--scene 1 --frames 2400 --hold 30"
   "base-build|960x540|yes|--scene 1 --frames 2400 --click 877,37@3"
   "menu|960x540|no|--scene 0 --frames 900"
 )

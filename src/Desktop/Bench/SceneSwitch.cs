@@ -5,20 +5,20 @@ namespace PlanetRail.Desktop.Bench;
 
 /// <summary>
 /// The cost of each scene switch in a bench run: the worst step, frame and allocation of the
-/// frame whose step loaded the new scene and of the <see cref="FollowFrames"/> frames after it,
-/// where the new scene starts and its meshes are first drawn.
+/// frame whose step loaded the new scene, of the frames that go on building and starting it, and
+/// of the <see cref="FollowFrames"/> frames after those, where its meshes are first drawn.
 /// </summary>
 internal sealed class SceneSwitch
 {
-    /// <summary>Frames after the loading one that still count to its switch.</summary>
+    /// <summary>Frames after the new scene is whole and started that still count to its switch.</summary>
     public const int FollowFrames = 30;
 
     private readonly List<Figures> switches = new();
     private int scene = int.MinValue;
     private int left;
 
-    /// <summary>One recorded frame and the build index active after it.</summary>
-    public void Record(int activeScene, double stepMs, double drawMs, long allocatedBytes)
+    /// <summary>One recorded frame, the build index active after it and whether that scene is still loading.</summary>
+    public void Record(int activeScene, bool loading, double stepMs, double drawMs, long allocatedBytes)
     {
         if (activeScene != scene)
         {
@@ -29,6 +29,8 @@ internal sealed class SceneSwitch
             }
             scene = activeScene;
         }
+        if (loading && switches.Count > 0)
+            left = FollowFrames + 1;
         if (left == 0)
             return;
         left--;

@@ -41,7 +41,8 @@ internal sealed class FrameStats : IFrameStats
         draw[count] = drawMs;
         allocated[count] = allocatedBytes;
         count++;
-        switches.Record(Runtime.HasCurrent ? Runtime.Current.Scenes.Active.BuildIndex : -1, stepMs, drawMs, allocatedBytes);
+        var runtime = Runtime.HasCurrent ? Runtime.Current : null;
+        switches.Record(runtime?.Scenes.Active.BuildIndex ?? -1, runtime?.IsLoading ?? false, stepMs, drawMs, allocatedBytes);
         baseline.AfterFrame();
         cpuMark = ProcessCpu.Milliseconds();
     }
