@@ -105,7 +105,7 @@ internal sealed class UiPainter : IDisposable
         switch (graphic)
         {
             case Image image:
-                images.Draw(image, rect, color, unitScale);
+                images.Draw(image, rect, color, unitScale, !turned);
                 break;
             case Text text:
                 texts.Draw(text, rect, color, unitScale);
