@@ -9,7 +9,7 @@ namespace PlanetRail.Desktop.Rendering;
 /// <summary>
 /// Draws decal projectors as flat translucent rings lying in the plane through the object that
 /// is perpendicular to its up axis (<see cref="DecalVertices"/>), all of them in one draw call
-/// from a vertex buffer that is sent again only when a decal changed.
+/// placed by their common space, from a vertex buffer that is sent again only when a decal changed.
 /// </summary>
 internal sealed class DecalPainter : IDisposable
 {
@@ -37,7 +37,8 @@ internal sealed class DecalPainter : IDisposable
         var mesh = gpu;
         mesh.VertexCount = vertices.VertexCount;
         mesh.TriangleCount = vertices.VertexCount / 3;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        var space = vertices.Space;
+        Raylib.DrawMesh(mesh, material, space is null ? Matrix4x4.Identity : Matrix4x4.Transpose(space.LocalToWorldMatrix));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

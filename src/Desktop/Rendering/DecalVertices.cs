@@ -6,8 +6,10 @@ namespace PlanetRail.Desktop.Rendering;
 /// <summary>
 /// The triangles of every shown decal as one vertex list (positions and RGBA bytes), in drawing
 /// order: per decal, per segment, a faint disc slice, the bright rim and its soft outer edge.
-/// The list is rebuilt only when a shown decal moves, turns, resizes or changes colour, or the
-/// set of shown decals or the segment count changes, so standing markers cost no work per frame.
+/// The vertices are in the space of the shown decals' nearest common ancestor (<see cref="Space"/>),
+/// so a turning planet moves them all without a rebuild. The list is rebuilt only when a shown
+/// decal moves, turns, resizes or changes colour in that space, or the set of shown decals, their
+/// space or the segment count changes, so standing markers cost no work per frame.
 /// </summary>
 internal sealed class DecalVertices
 {
@@ -31,6 +33,9 @@ internal sealed class DecalVertices
 
     public int VertexCount { get; private set; }
 
+    /// <summary>The transform the vertices are given in, or null for world space.</summary>
+    public Transform? Space { get; private set; }
+
     /// <summary>Goes up by one each time the list is rebuilt.</summary>
     public int Version { get; private set; }
 
@@ -46,14 +51,16 @@ internal sealed class DecalVertices
         if (!any)
             return false;
         segments = Math.Max(3, segments);
-        var same = segments == builtSegments;
+        var space = CommonSpace(decals, mask, out var shrink);
+        var same = segments == builtSegments && ReferenceEquals(space, Space);
+        Space = space;
         var count = 0;
         for (var i = 0; i < decals.Count; i++)
         {
             var decal = decals[i];
             if (!Shows(decal, mask))
                 continue;
-            var key = Key.Of(decal);
+            var key = Key.Of(decal, space, shrink);
             if (count == keys.Count)
             {
                 keys.Add(key);
@@ -80,6 +87,36 @@ internal sealed class DecalVertices
     {
         var size = decal.Size;
         return decal.Color.A > 0f && size.X > 0f && size.Y > 0f && SceneRenderer.Shows(mask, decal.GameObject.Layer);
+    }
+
+    // The nearest strict ancestor of every shown decal, when its scale is even (lengths in its
+    // space are the world's times shrink); otherwise null, for world space.
+    private static Transform? CommonSpace(IReadOnlyList<DecalProjector> decals, int mask, out float shrink)
+    {
+        shrink = 1f;
+        Transform? space = null;
+        var first = true;
+        for (var i = 0; i < decals.Count; i++)
+        {
+            var decal = decals[i];
+            if (!Shows(decal, mask))
+                continue;
+            var parent = decal.Transform.Parent;
+            if (first)
+            {
+                space = parent;
+                first = false;
+            }
+            while (space is not null && (parent is null || !parent.IsChildOf(space)))
+                space = space.Parent;
+            if (space is null)
+                return null;
+        }
+        var scale = space!.LossyScale;
+        if (scale.X <= 0f || scale.X != scale.Y || scale.X != scale.Z)
+            return null;
+        shrink = 1f / scale.X;
+        return space;
     }
 
     private void Build(int segments)
@@ -172,13 +209,24 @@ internal sealed class DecalVertices
 
     private readonly record struct Rgba(byte R, byte G, byte B, byte A);
 
-    // What a decal's triangles depend on.
+    // What a decal's triangles depend on, in the list's space; the axes carry the space's shrink.
     private readonly record struct Key(Vector3 Position, Vector3 Up, Vector3 Right, Vector3 Forward, Vector3 Size, Color Color)
     {
-        public static Key Of(DecalProjector decal)
+        public static Key Of(DecalProjector decal, Transform? space, float shrink)
         {
             var t = decal.Transform;
-            return new Key(t.Position, t.Up, t.Right, t.Forward, decal.Size, decal.Color);
+            if (space is null)
+                return new Key(t.Position, t.Up, t.Right, t.Forward, decal.Size, decal.Color);
+            // Made from the local placements up to the space, so a turning space leaves the key as it was.
+            var place = Matrix4x4.Identity;
+            var turn = Quaternion.Identity;
+            for (var p = t; p != space; p = p.Parent!)
+            {
+                place *= Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
+                turn = Quaternion.Normalize(p.LocalRotation * turn);
+            }
+            return new Key(place.Translation, Vector3.Transform(Vector3.UnitY, turn) * shrink, Vector3.Transform(Vector3.UnitX, turn) * shrink,
+                Vector3.Transform(Vector3.UnitZ, turn) * shrink, decal.Size, decal.Color);
         }
     }
 }

@@ -14,8 +14,11 @@ internal sealed class ImagePainter : IDisposable
 
     public ImagePainter(IconPainter icons) => this.icons = icons;
 
-    /// <summary>Draws an image in a rectangle given in top-left screen pixels.</summary>
-    public void Draw(Image image, Rectangle rect, PlanetRail.Engine.Color color, float unitScale)
+    /// <summary>
+    /// Draws an image in a rectangle given in top-left screen pixels; <paramref name="upright"/>
+    /// when no turn is applied to the drawing.
+    /// </summary>
+    public void Draw(Image image, Rectangle rect, PlanetRail.Engine.Color color, float unitScale, bool upright)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
@@ -43,11 +46,28 @@ internal sealed class ImagePainter : IDisposable
             : image.FillOrigin == 1
                 ? new Rectangle(rect.X, rect.Y, rect.Width, rect.Height * fill)
                 : new Rectangle(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill);
+        // A bar filled from the left is drawn cut rather than clipped where that leaves the same pixels.
+        if (upright && method == FillMethod.Horizontal && image.FillOrigin != 1 && TryDrawCut(image, rect, part, RaylibColor.From(color), unitScale))
+            return;
         // Clipping the whole shape keeps a rounded bar's caps round at every fill.
         if (!BeginClip(part))
             return;
         DrawShape(image, rect, color, unitScale);
         Raylib.EndScissorMode();
+    }
+
+    private static bool TryDrawCut(Image image, Rectangle rect, Rectangle part, RColor c, float unitScale)
+    {
+        var sprite = image.Sprite;
+        if (sprite is not null && (sprite.Pixels is not null || sprite.Shape is SpriteShape.Circle or SpriteShape.Icon))
+            return false;
+        var corner = (sprite is { Shape: SpriteShape.RoundedRectangle } ? sprite.CornerRadius : image.CornerRadius) * unitScale;
+        if (!FillCut.TryPlan(rect, part, corner, c.A == 255, out var cut))
+            return false;
+        if (cut.IsRounded)
+            Raylib.DrawRectangleRounded(cut.Rounded, cut.Roundness, 0, c);
+        Raylib.DrawRectangleRec(cut.Band, c);
+        return true;
     }
 
     private static void DrawRadial(Image image, Rectangle rect, PlanetRail.Engine.Color color, float fill)

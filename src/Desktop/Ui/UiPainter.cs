@@ -21,6 +21,7 @@ internal sealed class UiPainter : IDisposable
     private readonly FloatingTextPainter popups;
     private readonly List<DrawnGraphic> order = new();
     private string? lastFailure;
+    private float screenWidth;
     private float screenHeight;
 
     /// <summary>Loads the fonts from <c>fonts/</c> under the assets folder.</summary>
@@ -38,6 +39,7 @@ internal sealed class UiPainter : IDisposable
         try
         {
             runtime.MakeCurrent();
+            screenWidth = runtime.Screen.Width;
             screenHeight = runtime.Screen.Height;
             runtime.Ui.CollectGraphics(order);
             // The world-space canvases come first in the order.
@@ -61,6 +63,7 @@ internal sealed class UiPainter : IDisposable
         try
         {
             runtime.MakeCurrent();
+            screenWidth = runtime.Screen.Width;
             screenHeight = runtime.Screen.Height;
             runtime.Ui.CollectGraphics(order);
             for (var i = 0; i < order.Count; i++)
@@ -91,6 +94,9 @@ internal sealed class UiPainter : IDisposable
         var unitScale = MathF.Abs(rt.ScreenScale.Y);
         var angle = world is null ? graphic.ScreenRotation : TurnWithin(graphic, world);
         var turned = MathF.Abs(angle) > 0.01f;
+        // An upright image draws inside its rectangle (icons may reach past it), so one wholly off screen shows nothing.
+        if (!turned && graphic is Image { Sprite: not { Shape: SpriteShape.Icon } } && OffScreen(rect, screenWidth, screenHeight))
+            return;
         if (turned)
         {
             var pivot = rt.Pivot;
@@ -105,7 +111,7 @@ internal sealed class UiPainter : IDisposable
         switch (graphic)
         {
             case Image image:
-                images.Draw(image, rect, color, unitScale);
+                images.Draw(image, rect, color, unitScale, !turned);
                 break;
             case Text text:
                 texts.Draw(text, rect, color, unitScale);
@@ -114,6 +120,10 @@ internal sealed class UiPainter : IDisposable
         if (turned)
             Rlgl.PopMatrix();
     }
+
+    /// <summary>Whether a rectangle in top-left screen pixels lies more than a pixel outside the screen.</summary>
+    internal static bool OffScreen(Rectangle rect, float width, float height)
+        => rect.X > width + 1f || rect.Y > height + 1f || rect.X + rect.Width < -1f || rect.Y + rect.Height < -1f;
 
     // A world-space canvas is drawn facing the camera, so only a turn relative to the canvas shows.
     private static float TurnWithin(Graphic graphic, Canvas canvas)

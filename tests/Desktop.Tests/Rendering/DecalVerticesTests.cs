@@ -124,6 +124,54 @@ public sealed class DecalVerticesTests : IDisposable
         Assert.Equal(2 * Segments * DecalVertices.PerSegment, vertices.VertexCount);
     }
 
+    [Fact]
+    public void DecalsUnderATurningPlanetAreBuiltInItsSpaceOnce()
+    {
+        var planet = new GameObject("Planet").Transform;
+        planet.LocalScale = new Vector3(2f);
+        var building = new GameObject("Building").Transform;
+        building.SetParent(planet, worldPositionStays: false);
+        building.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        first.Transform.SetParent(building, worldPositionStays: false);
+        first.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        second.Transform.SetParent(planet, worldPositionStays: false);
+        second.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        first.Size = new Vector3(4f, 2f, 1f);
+        planet.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        vertices.Refresh(All, Everything, Segments);
+        var version = vertices.Version;
+
+        Assert.Same(planet, vertices.Space);
+        planet.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.1f);
+        vertices.Refresh(All, Everything, Segments);
+        Assert.Equal(version, vertices.Version);
+
+        // Placed by the planet, the rings lie where world-space ones would, at world sizes.
+        var up = first.Transform.Up;
+        var centre = first.Transform.Position + up * 0.02f;
+        Assert.Equal(centre, World(0), new Near());
+        Assert.Equal(centre + first.Transform.Right * (2f * 0.84f), World(2), new Near());
+        Assert.Equal(second.Transform.Position + second.Transform.Up * 0.02f, World(Segments * DecalVertices.PerSegment), new Near());
+
+        building.LocalPosition = new Vector3(0f, 2.5f, 0.5f);
+        vertices.Refresh(All, Everything, Segments);
+        Assert.Equal(version + 1, vertices.Version);
+        Assert.Equal(first.Transform.Position + first.Transform.Up * 0.02f, World(0), new Near());
+    }
+
+    [Fact]
+    public void DecalsWithoutACommonParentStayInWorldSpace()
+    {
+        var parent = new GameObject("Parent").Transform;
+        first.Transform.SetParent(parent, worldPositionStays: false);
+        vertices.Refresh(All, Everything, Segments);
+
+        Assert.Null(vertices.Space);
+        Assert.Equal(second.Transform.Position + new Vector3(0f, 0.02f, 0f), Position(Segments * DecalVertices.PerSegment), new Near());
+    }
+
+    private Vector3 World(int vertex) => Vector3.Transform(Position(vertex), vertices.Space!.LocalToWorldMatrix);
+
     private static DecalProjector Decal(string name, Vector3 at)
     {
         var go = new GameObject(name);
