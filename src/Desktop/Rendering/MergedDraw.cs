@@ -25,11 +25,15 @@ internal sealed unsafe class MergedDraw : IDisposable
     // Members a merged mesh usually holds at most; more grow the table.
     private const int MaxPieces = 512;
 
-    // Sized for the most a merged mesh can hold, so play does not grow them.
-    private readonly Vector3[] positions = GC.AllocateUninitializedArray<Vector3>(MaxVertices);
-    private readonly Vector3[] normals = GC.AllocateUninitializedArray<Vector3>(MaxVertices);
-    private readonly Color[] colors = GC.AllocateUninitializedArray<Color>(MaxVertices);
-    private ushort[] indices = GC.AllocateUninitializedArray<ushort>(MaxVertices * IndicesPerVertex);
+    // Vertices a merged mesh has room for when it is made: a train, a base's moving parts. They
+    // double when a layer holds more, a few times at most; the largest, made at once, would be
+    // more than two megabytes in the frame that first draws a layer.
+    private const int StartVertices = 8192;
+
+    private Vector3[] positions = GC.AllocateUninitializedArray<Vector3>(StartVertices);
+    private Vector3[] normals = GC.AllocateUninitializedArray<Vector3>(StartVertices);
+    private Color[] colors = GC.AllocateUninitializedArray<Color>(StartVertices);
+    private ushort[] indices = GC.AllocateUninitializedArray<ushort>(StartVertices * IndicesPerVertex);
     private MergedPiece[] pieces = new MergedPiece[MaxPieces];
     private int pieceCount;
     private int keptPieces;
@@ -85,6 +89,8 @@ internal sealed unsafe class MergedDraw : IDisposable
             return false;
         var sn = mesh.Normals.Length == sv.Length ? mesh.Normals : null;
         var sc = mesh.Colors is { } c && c.Length == sv.Length ? c : null;
+        if (positions.Length < vertexCount + sv.Length)
+            GrowVertices(vertexCount + sv.Length);
         if (indices.Length < indexCount + count)
             Array.Resize(ref indices, Math.Max(indexCount + count, indices.Length * 2));
         // Read before the version is kept: reading brings the placement up to date, so any later move raises it.
@@ -163,6 +169,15 @@ internal sealed unsafe class MergedDraw : IDisposable
             Raylib.UnloadMesh(gpu);
         gpu = default;
         gpuVertices = gpuIndices = 0;
+    }
+
+    // Kept members' vertices stay where they are, so the arrays are copied as they grow.
+    private void GrowVertices(int needed)
+    {
+        var size = Math.Min(MaxVertices, Math.Max(needed, positions.Length * 2));
+        Array.Resize(ref positions, size);
+        Array.Resize(ref normals, size);
+        Array.Resize(ref colors, size);
     }
 
     private void Keep(in MergedPiece piece)

@@ -132,4 +132,22 @@ public sealed class MergedDrawTests : IDisposable
         merged.Dispose();
         host.Dispose();
     }
+
+    [Fact]
+    public void A_layer_that_outgrows_its_first_room_keeps_what_it_already_held()
+    {
+        // Far past the room a merged mesh starts with, added after the three kept members.
+        var many = Enumerable.Range(0, 16_384 / PerBox + 1).Select(i => Placed("Part" + i, new Vector3(i, 1f, 0f))).ToList();
+        merged.Begin();
+        Assert.True(merged.TryAdd(box, depot, Color.Gray));
+        Assert.True(merged.TryAdd(box, wagon, wagonTint));
+        Assert.True(merged.TryAdd(edited, crate, Color.White));
+        foreach (var part in many)
+            Assert.True(merged.TryAdd(box, part, Color.White));
+
+        Assert.Equal(Vector3.Transform(box.Vertices[0], depot.LocalToWorldMatrix), merged.Positions[0]);
+        var last = many[^1].LocalToWorldMatrix;
+        Assert.Equal(Vector3.Transform(box.Vertices[^1], last), merged.Positions[^1]);
+        Assert.Equal((3 + many.Count) * PerBox, merged.Positions.Length);
+    }
 }
