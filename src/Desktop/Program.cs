@@ -22,6 +22,8 @@ internal static class Program
         _ = Task.Run(Json.Prepare<GameSaveData>);
         _ = Task.Run(Json.Prepare<Brenvik.Kitvane.AnalyticsManager.SessionData>);
         _ = Task.Run(Art.IconWarmUp.Prepare);
+        // Whether a display can be reached is asked meanwhile too; only a run that opens the window waits for it.
+        var display = Task.Run(() => DisplayProbe.TryFind(Environment.GetEnvironmentVariable, out var problem) ? null : problem);
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
             return Refuse(error);
         if (options.ShowHelp)
@@ -44,7 +46,7 @@ internal static class Program
             return Refuse(e.Message);
         }
         using (folder)
-            return DesktopHost.Run(options, folder);
+            return DesktopHost.Run(options, folder, display);
     }
 
     private static int Refuse(string message)

@@ -12,10 +12,13 @@ namespace PlanetRail.Desktop.Hosting;
 /// <summary>Opens the window, runs the game frame by frame, draws it and closes everything in order.</summary>
 internal static class DesktopHost
 {
-    /// <summary>Runs the game on an opened data folder; returns the process exit code.</summary>
-    public static int Run(HostOptions options, DataFolder folder)
+    /// <summary>
+    /// Runs the game on an opened data folder once <paramref name="display"/> (the display probe's
+    /// problem, null when there is none) has found a display; returns the process exit code.
+    /// </summary>
+    public static int Run(HostOptions options, DataFolder folder, Task<string?> display)
     {
-        if (!DisplayProbe.TryFind(Environment.GetEnvironmentVariable, out var problem))
+        if (display.GetAwaiter().GetResult() is { } problem)
         {
             Console.Error.WriteLine("planetrail: " + problem);
             return 1;
@@ -23,10 +26,13 @@ internal static class DesktopHost
         if (options.ScreenshotPath is { } shot && !TryPrepareFolder(shot))
             return 1;
 
-        // The first scene is built on a worker while this thread opens the window: the two are
-        // the largest parts of the start and share nothing. The runtime is handed over whole
-        // before its first frame; from then on only this thread touches it.
-        var boot = Task.Run(() => Boot(options, folder));
+        // The first scene is built and takes its first step on a worker while this thread opens
+        // the window: the two are the largest parts of the start and share nothing. The runtime is
+        // handed over whole before its first frame; from then on only this thread touches it.
+        // A scripted pointer feeds that first step as it does every later one; the window's own
+        // input is not there yet.
+        IInputSource input = options.FixedClock ? new PointerScript(options.HoldSeconds, options.Clicks) : new InputFeeder();
+        var boot = Task.Run(() => Boot(options, folder, input as PointerScript));
         // From here on a stop asked by the system closes the game as the window's close does.
         using var signals = new QuitSignals();
 
@@ -40,16 +46,15 @@ internal static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("planetrail: the window could not be opened");
-            boot.GetAwaiter().GetResult().Quit();
+            Close(Joined(boot));
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
 
-        Runtime? runtime = null;
+        Booted? booted = null;
         SceneRenderer? renderer = null;
         UiPainter? painter = null;
-        var audio = false;
         AudioPlayer? player = null;
         try
         {
@@ -58,35 +63,40 @@ internal static class DesktopHost
             painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"));
             // World-space labels and popups belong to the main camera's view, under later cameras.
             renderer.AfterMainCamera = painter.DrawWorld;
-            Raylib.InitAudioDevice();
-            audio = Raylib.IsAudioDeviceReady();
-            if (audio)
+            booted = boot.GetAwaiter().GetResult();
+            if (booted.Audio)
                 player = new AudioPlayer();
-
-            runtime = boot.GetAwaiter().GetResult();
+            var runtime = booted.Runtime;
             runtime.MakeCurrent();
             // The scene was built for the size asked for; a window manager may have given another.
             if (Raylib.GetScreenWidth() != runtime.Screen.Width || Raylib.GetScreenHeight() != runtime.Screen.Height)
                 runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!audio)
-                runtime.Log.Write(LogLevel.Warning, "No sound device: the game runs silent.");
-            return Loop(options, runtime, renderer, painter, player, signals);
+            return Loop(options, booted, input, renderer, painter, player, signals);
         }
         finally
         {
             // A part that failed before the join leaves the worker's runtime to be closed here.
-            (runtime ?? Joined(boot))?.Quit();
+            booted ??= Joined(boot);
+            booted?.Runtime.Quit();
             painter?.Dispose();
             renderer?.Dispose();
             player?.Dispose();
-            if (audio)
+            if (booted?.Audio == true)
                 Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }
 
-    // Makes the runtime and its first scene; runs on a worker, which lets go of the runtime after.
-    private static Runtime Boot(HostOptions options, DataFolder folder)
+    private static void Close(Booted? booted)
+    {
+        booted?.Runtime.Quit();
+        if (booted?.Audio == true)
+            Raylib.CloseAudioDevice();
+    }
+
+    // Makes the runtime and its first scene, opens the sound device and takes the first step;
+    // runs on a worker, which lets go of the runtime after.
+    private static Booted Boot(HostOptions options, DataFolder folder, IInputSource? input)
     {
         try
         {
@@ -94,7 +104,13 @@ internal static class DesktopHost
             // Read by the game's publisher configuration when it makes the hub.
             runtime.Services.Set(options.AdStandIn);
             GameBoot.Start(runtime, options.Scene);
-            return runtime;
+            // The game's log tells of a missing device after the build and before the first step.
+            Raylib.InitAudioDevice();
+            var audio = Raylib.IsAudioDeviceReady();
+            if (!audio)
+                runtime.Log.Write(LogLevel.Warning, "No sound device: the game runs silent.");
+            var first = FirstStep.Run(runtime, input);
+            return new Booted(runtime, audio, first);
         }
         finally
         {
@@ -103,7 +119,7 @@ internal static class DesktopHost
     }
 
     // The worker's runtime once it is made; null when its boot failed.
-    private static Runtime? Joined(Task<Runtime> boot)
+    private static Booted? Joined(Task<Booted> boot)
     {
         try
         {
@@ -116,20 +132,21 @@ internal static class DesktopHost
         return boot.IsCompletedSuccessfully ? boot.Result : null;
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, SceneRenderer renderer, UiPainter painter, AudioPlayer? player, QuitSignals signals)
+    private static int Loop(HostOptions options, Booted booted, IInputSource input, SceneRenderer renderer, UiPainter painter, AudioPlayer? player, QuitSignals signals)
     {
+        var runtime = booted.Runtime;
         var frames = options.Frames ?? 0;
         var stats = options.Bench ? new FrameStats(frames) : null;
         var pass = new HostPass(runtime, new HostDevices
         {
             Screen = new WindowScreen(signals),
-            Input = options.FixedClock ? new PointerScript(options.HoldSeconds, options.Clicks) : new InputFeeder(),
+            Input = input,
             Audio = player is null ? null : new SpeakerOut(player),
             Drawer = new WindowDrawer(renderer, painter),
             Screenshot = options.FixedClock && options.ScreenshotPath is { } path ? new Screenshot(path) : null,
             Clock = new WindowClock(),
             Stats = stats,
-        });
+        }, firstStep: booted.First);
         var exitCode = pass.Run(options.Frames);
 
         if (stats is not null)
@@ -155,4 +172,7 @@ internal static class DesktopHost
             return false;
         }
     }
+
+    // The worker's runtime with its first step taken, and whether it opened the sound device.
+    private sealed record Booted(Runtime Runtime, bool Audio, FirstStep First);
 }

@@ -13,12 +13,17 @@ public sealed class HostPass
     private readonly HostDevices devices;
     private int targetFrameRate = int.MinValue;
     private bool drawFailed;
+    private FirstStep? firstStep;
 
-    /// <summary>A pass over <paramref name="runtime"/> on <paramref name="devices"/>; <paramref name="stepped"/> runs after every step.</summary>
-    public HostPass(Runtime runtime, HostDevices devices, Action? stepped = null)
+    /// <summary>
+    /// A pass over <paramref name="runtime"/> on <paramref name="devices"/>; <paramref name="stepped"/> runs after every step.
+    /// With <paramref name="firstStep"/> taken, the first pass shows its state without feeding input or stepping.
+    /// </summary>
+    public HostPass(Runtime runtime, HostDevices devices, Action? stepped = null, FirstStep? firstStep = null)
     {
         this.runtime = runtime;
         this.devices = devices;
+        this.firstStep = firstStep;
         Loop = new FrameLoop(runtime, stepped);
     }
 
@@ -29,7 +34,8 @@ public sealed class HostPass
     /// Runs passes until the window or the game asks to stop, and on the fixed clock (when
     /// <paramref name="frames"/> is given) after that many. The fixed clock steps once per pass and
     /// saves the screenshot on its last; the real clock steps as far as each frame's time reaches,
-    /// and its first pass steps once, so the first frame shows a started scene. Returns the exit
+    /// and its first pass steps once, so the first frame shows a started scene. A first step taken
+    /// ahead stands for the first pass's step on either clock. Returns the exit
     /// code: 1 when the screenshot could not be saved, else 0.
     /// </summary>
     public int Run(int? frames)
@@ -79,17 +85,24 @@ public sealed class HostPass
             if (width != runtime.Screen.Width || height != runtime.Screen.Height)
                 runtime.Screen.Resize(width, height);
         }
+        var ahead = firstStep;
+        firstStep = null;
         // The scripted hold and clicks of a fixed-clock run read the game time.
-        devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
+        if (ahead is null)
+            devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
 
         // Timed only for a stats device: a headless step pays nothing for figures nobody reads.
         // A pass that continues or finishes a scene build leaves the starts and the first draw to
         // the next; one whose starts are still under way draws nothing either.
-        var building = runtime.Scenes.IsBuilding;
+        var building = ahead?.Building ?? runtime.Scenes.IsBuilding;
         var stats = devices.Stats;
         var allocatedBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         var start = stats is null ? 0 : Stopwatch.GetTimestamp();
-        if (realSeconds is { } seconds)
+        if (ahead is not null)
+        {
+            steps = 0;
+        }
+        else if (realSeconds is { } seconds)
         {
             steps = Loop.Advance(seconds);
         }

@@ -143,6 +143,20 @@ public class HostPassTests
         Assert.Equal("in press out [ draw ] stats in step out [ draw ] stats", Sizeless(devices.Text));
     }
 
+    [Theory]
+    [InlineData(false, "out [ draw ] stats in step out [ draw ] stats in step out [ draw ] stats")]
+    [InlineData(true, "out [ draw ] stats in step out [ draw ] stats in step step out [ draw ] stats")]
+    public void A_first_step_taken_ahead_is_the_first_frame_s_step_on_either_clock(bool realClock, string frames)
+    {
+        var (host, devices) = Start(new Recorder { FrameSeconds = 1.5 / 60, CloseAfter = 3 });
+        using var _ = host;
+        // Taken as a window host's worker does, before the pass that shows it exists.
+        var first = FirstStep.Run(host.Runtime, devices);
+        var pass = new HostPass(host.Runtime, new HostDevices { Screen = devices, Input = devices, Audio = devices, Drawer = devices, Clock = devices, Stats = devices }, firstStep: first);
+        Assert.Equal(0, pass.Run(realClock ? null : 3));
+        Assert.Equal((realClock ? "in press fps 0 " : "in press ") + frames, Sizeless(devices.Text));
+    }
+
     [Fact]
     public void A_broken_draw_is_logged_once_and_every_frame_is_still_shown()
     {
