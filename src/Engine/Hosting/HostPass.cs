@@ -5,7 +5,8 @@ namespace PlanetRail.Engine.Hosting;
 /// <summary>
 /// The per-frame pass every host runs around the <see cref="FrameLoop"/>: pacing, resize, input,
 /// the steps, sound, drawing, the screenshot and the frame's figures, on the devices it is given.
-/// A pass that leaves a scene build under way neither plays nor draws. A window host hands it the window's devices; the headless host runs it without any.
+/// A pass that leaves a scene build under way neither plays nor draws. A window host hands it the
+/// window's devices; the headless host runs it without any.
 /// </summary>
 public sealed class HostPass
 {
