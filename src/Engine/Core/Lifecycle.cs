@@ -126,7 +126,8 @@ public sealed class Lifecycle
     /// </summary>
     internal bool RunStarts(SceneBuildBudget? budget = null)
     {
-        var mark = SceneBuildBudget.Mark();
+        // Read only for a budget: every frame runs this.
+        var mark = budget is null ? default : SceneBuildBudget.Mark();
         var batch = keptStarts;
         var first = startsFrom;
         if (first < 0)
