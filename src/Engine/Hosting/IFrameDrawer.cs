@@ -9,6 +9,14 @@ public interface IFrameDrawer
     /// <summary>Draws everything the runtime describes; may throw, and the pass keeps going.</summary>
     void Draw(Runtime runtime);
 
+    /// <summary>
+    /// Hands the frame over to be shown and takes the window's pending events; after it the
+    /// drawer no longer reads the runtime, so the next steps may run while <see cref="Present"/> shows the frame.
+    /// </summary>
+    void Send()
+    {
+    }
+
     /// <summary>Shows the frame.</summary>
     void Present();
 }
