@@ -14,7 +14,7 @@ namespace PlanetRail.Desktop.Rendering;
 /// than many small instances, and since the bake holds every member, turning the planet or
 /// mining a cube changes only which of its triangles are drawn. Members the bake does not cover
 /// (new, or moved since) and the members of a batch without a bake are loose: drawn on their
-/// own, unless the occluder hides them.
+/// own, unless the occluder hides them. Bakes take turns across batches (<see cref="BakeTurns"/>).
 /// </summary>
 internal sealed class Batch : IDisposable
 {
@@ -31,12 +31,17 @@ internal sealed class Batch : IDisposable
     private readonly List<MeshRenderer> loose = new();
     private readonly BakedSet bake = new();
     private readonly Matrix4x4[] spaceTransform = { Matrix4x4.Identity };
+    private readonly BakeTurns turns;
     private Matrix4x4[] transforms = new Matrix4x4[16];
     private int signature;
     private int stableFrames;
     private int filledFrame = -1;
 
-    public Batch(EngineMesh mesh, EngineMaterial material, int layer) => Rebind(mesh, material, layer);
+    public Batch(EngineMesh mesh, EngineMaterial material, int layer, BakeTurns turns)
+    {
+        this.turns = turns;
+        Rebind(mesh, material, layer);
+    }
 
     public EngineMesh Mesh { get; private set; }
 
@@ -116,7 +121,7 @@ internal sealed class Batch : IDisposable
             PrepareBaked(hides);
             return;
         }
-        if (members.Count >= BakeMinimum && Settled(Signature(CommonParent())) && BakedSet.CanBake(Mesh))
+        if (members.Count >= BakeMinimum && Settled(Signature(CommonParent())) && BakedSet.CanBake(Mesh) && turns.TryTake())
         {
             Rebake(hides);
             return;
@@ -145,7 +150,7 @@ internal sealed class Batch : IDisposable
         var outsiders = members.Count - bake.Present;
         var gone = bake.SlotCount - bake.Present;
         // New or moved members that have come to rest, or a bake mostly of members that have gone.
-        if (Settled(hash.ToHashCode()) && (outsiders > 0 || gone > bake.SlotCount * RebakeWhenGone) && BakedSet.CanBake(Mesh))
+        if (Settled(hash.ToHashCode()) && (outsiders > 0 || gone > bake.SlotCount * RebakeWhenGone) && BakedSet.CanBake(Mesh) && turns.TryTake())
             Rebake(hides);
     }
 

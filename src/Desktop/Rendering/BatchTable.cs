@@ -9,6 +9,7 @@ namespace PlanetRail.Desktop.Rendering;
 /// spares a keyed lookup per renderer, where neighbours in the list seldom share a batch.
 /// Dropped batches are kept as spares and handed to new keys, with some made up front: objects
 /// that come and go with materials of their own (a hit cube's flash) then make no garbage.
+/// Its batches share one <see cref="BakeTurns"/>, so at most one of them bakes per frame.
 /// </summary>
 internal sealed class BatchTable : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class BatchTable : IDisposable
     private readonly Dictionary<(EngineMesh, EngineMaterial, int), Batch> batches = new(SpareBatches * 2);
     private readonly List<(EngineMesh, EngineMaterial, int)> expired = new(SpareBatches);
     private readonly Stack<Batch> spares = new(SpareBatches * 2);
+    private readonly BakeTurns turns = new();
     private Batch?[] byPlace = Array.Empty<Batch?>();
 
     public BatchTable()
@@ -25,14 +27,15 @@ internal sealed class BatchTable : IDisposable
         var mesh = new EngineMesh("Spare");
         var material = new EngineMaterial("Spare", PlanetRail.Engine.Color.White);
         for (var i = 0; i < SpareBatches; i++)
-            spares.Push(new Batch(mesh, material, 0));
+            spares.Push(new Batch(mesh, material, 0, turns));
     }
 
     public int Count => batches.Count;
 
-    /// <summary>Makes room for a renderer list of <paramref name="places"/> entries.</summary>
+    /// <summary>Makes room for a renderer list of <paramref name="places"/> entries and frees the frame's bake.</summary>
     public void BeginFrame(int places)
     {
+        turns.BeginFrame();
         // Room for the list to grow as debris and effects come and go.
         if (byPlace.Length < places)
             Array.Resize(ref byPlace, Math.Max(FirstPlaces, places * 2));
@@ -50,7 +53,7 @@ internal sealed class BatchTable : IDisposable
             if (spares.TryPop(out batch))
                 batch.Rebind(mesh, material, layer);
             else
-                batch = new Batch(mesh, material, layer);
+                batch = new Batch(mesh, material, layer, turns);
             batches.Add(key, batch);
         }
         byPlace[place] = batch;

@@ -13,22 +13,37 @@ public sealed class BatchBakeTests : IDisposable
     private readonly Mesh mesh = Mesh.CreateBox(Vector3.One);
     private readonly GameObject field = new("Cubes");
     private readonly List<MeshRenderer> members = new();
+    private readonly BatchTable table = new();
     private readonly Batch batch;
 
     public BatchBakeTests()
     {
-        var material = new Material("Rock", Color.Gray);
+        members.AddRange(Field(field, new Material("Rock", Color.Gray)));
+        table.BeginFrame(2);
+        batch = table.For(0, mesh, members[0].Material, 0);
+    }
+
+    private List<MeshRenderer> Field(GameObject parent, Material material)
+    {
+        var made = new List<MeshRenderer>();
         for (var i = 0; i < Cubes; i++)
         {
             var go = new GameObject("Cube" + i);
-            go.Transform.SetParent(field.Transform);
+            go.Transform.SetParent(parent.Transform);
             go.Transform.LocalPosition = new Vector3(i, 0f, 0f);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;
-            members.Add(r);
+            made.Add(r);
         }
-        batch = new Batch(mesh, material, 0);
+        return made;
+    }
+
+    // A new frame of the table's, then the batch prepared as the renderer prepares it.
+    private void Prepare(in Occlusion occlusion)
+    {
+        table.BeginFrame(2);
+        batch.Prepare(occlusion);
     }
 
     private int PerCube => mesh.Triangles.Length;
@@ -43,7 +58,7 @@ public sealed class BatchBakeTests : IDisposable
             if (drawn is null || drawn(r))
                 batch.Add(r);
         }
-        batch.Prepare(default);
+        Prepare(default);
     }
 
     private void Frames(int n, Func<MeshRenderer, bool>? drawn = null)
@@ -104,7 +119,7 @@ public sealed class BatchBakeTests : IDisposable
         {
             batch.Reset();
             members.ForEach(batch.Add);
-            batch.Prepare(occlusion);
+            Prepare(occlusion);
             var drawn = batch.IsBaked ? Shown / PerCube : batch.LooseCount;
             Assert.Equal(expected, drawn + (batch.IsBaked ? batch.LooseCount : 0));
         }
@@ -128,7 +143,7 @@ public sealed class BatchBakeTests : IDisposable
             occlusion.Begin(state, camera);
             batch.Reset();
             members.ForEach(batch.Add);
-            batch.Prepare(occlusion);
+            Prepare(occlusion);
             Assert.Equal((true, loose), (batch.IsBaked, batch.LooseCount));
             Assert.Equal(members.Count(r => !occlusion.Hides(r)), Shown / PerCube + loose);
             return Shown / PerCube;
@@ -150,6 +165,37 @@ public sealed class BatchBakeTests : IDisposable
     }
 
     [Fact]
+    public void Batches_that_settle_together_are_baked_one_per_frame_the_other_drawn_loose_meanwhile()
+    {
+        var sand = Field(new GameObject("Sand"), new Material("Sand", Color.Yellow));
+        var other = table.For(1, mesh, sand[0].Material, 0);
+        void Both()
+        {
+            Frame();
+            other.Reset();
+            sand.ForEach(other.Add);
+            other.Prepare(default);
+        }
+        (bool, int) State(Batch b) => (b.IsBaked, b.LooseCount);
+
+        for (var i = 0; i < 11; i++)
+            Both();
+        Assert.Equal(((true, 0), (false, Cubes)), (State(batch), State(other)));
+        Both();
+        Assert.Equal(((true, 0), (true, 0)), (State(batch), State(other)));
+
+        // Mining moves cubes in both fields at once: their bakes again come one frame apart.
+        members[3].Transform.LocalPosition += Vector3.UnitY;
+        sand[3].Transform.LocalPosition += Vector3.UnitY;
+        for (var i = 0; i < 11; i++)
+            Both();
+        Assert.Equal(((true, 0), (true, 1)), (State(batch), State(other)));
+        Assert.Same(sand[3], other.Loose(0));
+        Both();
+        Assert.Equal(((true, 0), (true, 0), Cubes * PerCube), (State(batch), State(other), other.Baked.Chunk(0).ShownIndexCount));
+    }
+
+    [Fact]
     public void A_mesh_with_an_index_out_of_range_is_never_baked()
     {
         mesh.Triangles = mesh.Triangles.Append(mesh.VertexCount).Append(0).Append(1).ToArray();
@@ -159,7 +205,7 @@ public sealed class BatchBakeTests : IDisposable
 
     public void Dispose()
     {
-        batch.Dispose();
+        table.Dispose();
         host.Dispose();
     }
 }
