@@ -15,6 +15,8 @@ internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : 
 {
     public void Begin() => Raylib.BeginDrawing();
 
+    public void Prepare(Runtime runtime) => renderer.Prepare(runtime);
+
     public void Draw(Runtime runtime)
     {
         renderer.Draw(runtime);

@@ -49,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private EngineColor mainClear;
     private int mainMask;
     private bool mainDrawn;
+    private RenderState? prepared;
 
     /// <summary>Draw calls of meshes issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -62,18 +63,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public Action<Runtime>? AfterMainCamera { get; set; }
 
+    /// <summary>
+    /// Gathers the next frame: its cameras, its batches with their bakes, and the merged meshes'
+    /// vertices. It touches no GPU state, so it may run on another thread than <see cref="Draw(Runtime)"/>,
+    /// though never beside it. Draw gathers for itself when this was not called since the last.
+    /// </summary>
+    public void Prepare(Runtime runtime)
+    {
+        frame++;
+        var state = RenderState.Of(runtime);
+        SortCameras(state.Cameras);
+        if (cameras.Count > 0 && program.IsValid)
+            Gather(state);
+        prepared = state;
+    }
+
     /// <summary>Clears the screen and draws the scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Runtime runtime)
     {
-        frame++;
+        if (prepared is null)
+            Prepare(runtime);
+        var state = prepared!;
+        prepared = null;
         DrawCalls = 0;
         Triangles = 0;
         mainDrawn = false;
         // The bench finds the renderer of its runtime here.
         if (runtime.Services.Get<SceneRenderer>() != this)
             runtime.Services.Set(this);
-        var state = RenderState.Of(runtime);
-        SortCameras(state.Cameras);
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(NoCameraColor);
@@ -88,7 +105,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Gather(state);
         var main = EngineCamera.Main;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -102,7 +118,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (camera == main)
                 AfterMainCamera?.Invoke(runtime);
         }
-        cameras.Clear();
 
         if (frame % ReleaseEveryFrames == 0)
             ReleaseUnused();

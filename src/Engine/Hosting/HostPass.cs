@@ -45,7 +45,7 @@ public sealed class HostPass
     public int Run(int? frames)
     {
         var exitCode = 0;
-        ahead = devices.StepAhead ? new StepAhead(TakeSteps, () => runtime.Scenes.IsBuilding) : null;
+        ahead = devices.StepAhead ? new StepAhead(StepAndPrepare) : null;
         try
         {
             for (var frame = 0; ; frame++)
@@ -168,24 +168,23 @@ public sealed class HostPass
         return 1;
     }
 
+    // The work of the thread that steps ahead: the steps, then, for a frame that will be drawn, what the drawer gathers for it.
+    private (int Steps, bool Building) StepAndPrepare(double? realSeconds)
+    {
+        var building = runtime.Scenes.IsBuilding;
+        var steps = TakeSteps(realSeconds);
+        if (!building && !runtime.IsLoading && devices.Drawer is { } drawer)
+            Guarded(drawer, prepare: true);
+        return (steps, building);
+    }
+
     // With a thread to step ahead on, the next pass's steps run while this frame is shown.
     private bool Draw(IScreenshot? shot, StepAhead? next, bool realClock)
     {
         var drawer = devices.Drawer;
         drawer?.Begin();
-        try
-        {
-            drawer?.Draw(runtime);
-        }
-        catch (Exception e) when (!drawFailed)
-        {
-            // Report a broken draw once instead of flooding the log every frame.
-            drawFailed = true;
-            runtime.Log.WriteException("Drawing failed", e);
-        }
-        catch (Exception)
-        {
-        }
+        if (drawer is not null)
+            Guarded(drawer, prepare: false);
         var saved = shot?.Save(runtime.Log) ?? true;
         drawer?.Send();
         // The close and quit checks the next pass makes first, made before its steps are taken.
@@ -203,6 +202,26 @@ public sealed class HostPass
         }
         devices.Clock?.Pace();
         return saved;
+    }
+
+    // A broken draw is reported once instead of flooding the log every frame, and the pass goes on.
+    private void Guarded(IFrameDrawer drawer, bool prepare)
+    {
+        try
+        {
+            if (prepare)
+                drawer.Prepare(runtime);
+            else
+                drawer.Draw(runtime);
+        }
+        catch (Exception e) when (!drawFailed)
+        {
+            drawFailed = true;
+            runtime.Log.WriteException("Drawing failed", e);
+        }
+        catch (Exception)
+        {
+        }
     }
 
     private void ApplyTargetFrameRate()

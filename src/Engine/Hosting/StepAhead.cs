@@ -14,24 +14,25 @@ internal sealed class StepAhead : IDisposable
     private readonly Thread thread;
     private readonly ManualResetEventSlim requested = new(false);
     private readonly ManualResetEventSlim finished = new(true);
-    private readonly Func<double?, int> steps;
-    private readonly Func<bool> building;
+    private readonly Func<double?, (int Steps, bool Building)> work;
     private double? realSeconds;
     private bool busy;
     private bool stopping;
     private Taken result;
     private ExceptionDispatchInfo? failure;
 
-    /// <summary>A thread that runs <paramref name="steps"/> for a pass's real seconds (null: the fixed clock) and tells the steps it ran.</summary>
-    public StepAhead(Func<double?, int> steps, Func<bool> building)
+    /// <summary>
+    /// A thread that runs <paramref name="work"/> for a pass's real seconds (null: the fixed clock):
+    /// it tells the steps it ran and whether a scene was building before them.
+    /// </summary>
+    public StepAhead(Func<double?, (int Steps, bool Building)> work)
     {
-        this.steps = steps;
-        this.building = building;
+        this.work = work;
         thread = new Thread(Work) { IsBackground = true, Name = "Game steps" };
         thread.Start();
     }
 
-    /// <summary>What one request did: the steps run, whether a scene was building before them, their time and allocation.</summary>
+    /// <summary>What one request did: the steps run, whether a scene was building before them, the time and allocation of the whole request.</summary>
     public readonly record struct Taken(int Steps, bool Building, double Milliseconds, long AllocatedBytes);
 
     /// <summary>Starts the steps of one pass; the previous request must have been taken with <see cref="Take"/>.</summary>
@@ -78,8 +79,7 @@ internal sealed class StepAhead : IDisposable
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
-                var wasBuilding = building();
-                var count = steps(realSeconds);
+                var (count, wasBuilding) = work(realSeconds);
                 result = new Taken(count, wasBuilding, Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
             }
             catch (Exception e)

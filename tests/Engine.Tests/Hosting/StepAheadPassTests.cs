@@ -10,9 +10,9 @@ public class StepAheadPassTests
     private sealed class Window : IHostScreen, IInputSource, IAudioOut, IFrameDrawer, IFrameClock, IFrameStats, IDisposable
     {
         private readonly List<string> journal = new();
-        private readonly SemaphoreSlim stepped = new(0);
+        private readonly SemaphoreSlim prepared = new(0);
         private readonly int hostThread = Environment.CurrentManagedThreadId;
-        public int[] StepsInPresents = Array.Empty<int>();
+        public int AheadPresents;
         private int presented;
 
         public int Width => 640;
@@ -36,16 +36,7 @@ public class StepAheadPassTests
                 journal.Add(entry);
         }
 
-        public void Stepped(string entry)
-        {
-            if (Environment.CurrentManagedThreadId == hostThread)
-            {
-                Write(entry);
-                return;
-            }
-            Write(entry + " ahead");
-            stepped.Release();
-        }
+        public void Stepped(string entry) => Write(Environment.CurrentManagedThreadId == hostThread ? entry : entry + " ahead");
 
         public void Feed(InputState input, int width, int height, double time)
         {
@@ -58,6 +49,13 @@ public class StepAheadPassTests
 
         public void Begin() => Write("[");
 
+        // The last thing a thread stepping ahead does.
+        public void Prepare(Runtime runtime)
+        {
+            Stepped("prep");
+            prepared.Release();
+        }
+
         public void Draw(Runtime runtime) => Write("draw");
 
         public void Send() => Write("send");
@@ -65,10 +63,8 @@ public class StepAheadPassTests
         public void Present()
         {
             // Steps that did not overlap this present would show up after it.
-            var steps = presented < StepsInPresents.Length ? StepsInPresents[presented] : 0;
-            presented++;
-            for (var i = 0; i < steps; i++)
-                stepped.Wait(TimeSpan.FromSeconds(10));
+            if (presented++ < AheadPresents)
+                prepared.Wait(TimeSpan.FromSeconds(10));
             Write("]");
         }
 
@@ -80,7 +76,7 @@ public class StepAheadPassTests
 
         public void Record(double stepMs, double drawMs, double frameMs, long allocatedBytes) => Write("stats");
 
-        public void Dispose() => stepped.Dispose();
+        public void Dispose() => prepared.Dispose();
     }
 
     // Writes whether each step saw the pointer go down, and quits the game at its fourth.
@@ -99,14 +95,15 @@ public class StepAheadPassTests
     }
 
     [Theory]
-    // The fixed clock: a step per pass; the last pass takes none ahead.
-    [InlineData(false, new[] { 1, 1 }, "in press out [ draw send in step ahead ] stats out [ draw send in step ahead ] stats out [ draw send ] stats")]
+    // The fixed clock: a step per pass; the last pass takes none ahead. A pass that did not step
+    // ahead leaves the gathering to the draw.
+    [InlineData(false, "in press out [ draw send in step ahead prep ahead ] stats out [ draw send in step ahead prep ahead ] stats out [ draw send ] stats")]
     // The real clock: a step first, then as many as each lap of 1.5 steps reaches; the fourth
     // step quits the game, so the pass that shows it takes none ahead.
-    [InlineData(true, new[] { 1, 2 }, "in press out [ draw send in step ahead ] stats out [ draw send in step ahead step ahead ] stats out [ draw send ] stats")]
-    public void Steps_taken_ahead_run_inside_the_present_before_on_the_input_fed_after_the_send(bool realClock, int[] stepsInPresents, string expected)
+    [InlineData(true, "in press out [ draw send in step ahead prep ahead ] stats out [ draw send in step ahead step ahead prep ahead ] stats out [ draw send ] stats")]
+    public void Steps_taken_ahead_run_inside_the_present_before_on_the_input_fed_after_the_send(bool realClock, string expected)
     {
-        using var window = new Window { StepsInPresents = stepsInPresents };
+        using var window = new Window { AheadPresents = 2 };
         using var host = new HeadlessHost(devices: new HostDevices
         {
             Screen = window,
