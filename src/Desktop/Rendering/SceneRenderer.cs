@@ -170,7 +170,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatches(opaque, mask, log);
         DrawMerged(mask);
         var quality = QualityProfile.For(state.QualityLevel);
-        decals.Draw(state.Decals, mask, quality.DecalSegments);
+        // The occluder is the main camera's.
+        decals.Draw(state.Decals, mask, quality.DecalSegments, main ? occlusion : default);
         DrawBatches(seeThrough, mask, log);
         particles.Draw(state.ParticleSystems, camera, mask, quality.ParticleStride);
         ViewSnapshot.End();
