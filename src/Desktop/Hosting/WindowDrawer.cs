@@ -9,7 +9,15 @@ namespace PlanetRail.Desktop.Hosting;
 /// <summary>Draws the scene and then the interface into the window.</summary>
 internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : IFrameDrawer
 {
-    public void Begin() => Raylib.BeginDrawing();
+    private bool shown;
+
+    public void Begin()
+    {
+        // Once the first frame has been shown, collections run again.
+        if (shown)
+            StartHeap.Release();
+        Raylib.BeginDrawing();
+    }
 
     public void Draw(Runtime runtime)
     {
@@ -17,5 +25,9 @@ internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : 
         painter.Draw(runtime);
     }
 
-    public void Present() => Raylib.EndDrawing();
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        shown = true;
+    }
 }
