@@ -1,6 +1,7 @@
 using PlanetRail.Data;
 using PlanetRail.Desktop.Hosting;
 using PlanetRail.Engine;
+using PlanetRail.Engine.Hosting;
 using PlanetRail.Engine.Storage;
 
 namespace PlanetRail.Desktop;
@@ -17,11 +18,20 @@ internal static class Program
         // start simply goes without.
         System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
-        // The save file's and the analytics session's serializers and the painted icons take their
-        // first use's work on workers meanwhile.
+        // The save file's and the analytics session's serializers, the painted icons and flags and
+        // the shared models take their first use's work on workers meanwhile.
         _ = Task.Run(Json.Prepare<GameSaveData>);
         _ = Task.Run(Json.Prepare<Brenvik.Kitvane.AnalyticsManager.SessionData>);
         _ = Task.Run(Art.IconWarmUp.Prepare);
+        _ = Task.Run(Brenvik.Kitvane.BVResources.PaintSprites);
+        // So do the copy methods of the components, in the order the start first copies them: the
+        // publisher hub's, the engine's, the game's. One worker: more slow each other down.
+        _ = Task.Run(() =>
+        {
+            CopyWarmUp.Prepare(typeof(Brenvik.Kitvane.BVManager).Assembly);
+            CopyWarmUp.Prepare(typeof(Runtime).Assembly);
+            CopyWarmUp.Prepare(typeof(GameSaveData).Assembly);
+        });
         // Whether a display can be reached is asked meanwhile too; only a run that opens the window waits for it.
         var display = Task.Run(() => DisplayProbe.TryFind(Environment.GetEnvironmentVariable, out var problem) ? null : problem);
         if (!OptionParser.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))

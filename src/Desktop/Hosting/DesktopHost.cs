@@ -25,6 +25,7 @@ internal static class DesktopHost
         }
         if (options.ScreenshotPath is { } shot && !TryPrepareFolder(shot))
             return 1;
+        StartHeap.Hold();
 
         // The first scene is built and takes its first step on a worker while this thread opens
         // the window: the two are the largest parts of the start and share nothing. The runtime is
@@ -32,6 +33,8 @@ internal static class DesktopHost
         // A scripted pointer feeds that first step as it does every later one; the window's own
         // input is not there yet.
         IInputSource input = options.FixedClock ? new PointerScript(options.HoldSeconds, options.Clicks) : new InputFeeder();
+        // Set before the worker opens the sound device, which reports through it too.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var boot = Task.Run(() => Boot(options, folder, input as PointerScript));
         // From here on a stop asked by the system closes the game as the window's close does.
         using var signals = new QuitSignals();
@@ -41,12 +44,12 @@ internal static class DesktopHost
         if (!options.FixedClock)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, "PlanetRail");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("planetrail: the window could not be opened");
             Close(Joined(boot));
+            StartHeap.Release();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -75,6 +78,7 @@ internal static class DesktopHost
         }
         finally
         {
+            StartHeap.Release();
             // A part that failed before the join leaves the worker's runtime to be closed here.
             booted ??= Joined(boot);
             booted?.Runtime.Quit();
@@ -98,6 +102,9 @@ internal static class DesktopHost
     // runs on a worker, which lets go of the runtime after.
     private static Booted Boot(HostOptions options, DataFolder folder, IInputSource? input)
     {
+        // The device needs nothing of the game: it opens on a worker of its own while the scene is built.
+        var device = Task.Run(OpenAudio);
+        Booted? booted = null;
         try
         {
             var runtime = new Runtime(HostRuntimeOptions.For(options, folder));
@@ -105,17 +112,26 @@ internal static class DesktopHost
             runtime.Services.Set(options.AdStandIn);
             GameBoot.Start(runtime, options.Scene);
             // The game's log tells of a missing device after the build and before the first step.
-            Raylib.InitAudioDevice();
-            var audio = Raylib.IsAudioDeviceReady();
+            var audio = device.GetAwaiter().GetResult();
             if (!audio)
                 runtime.Log.Write(LogLevel.Warning, "No sound device: the game runs silent.");
             var first = FirstStep.Run(runtime, input);
-            return new Booted(runtime, audio, first);
+            booted = new Booted(runtime, audio, first);
+            return booted;
         }
         finally
         {
             Runtime.ReleaseCurrent();
+            // A boot that failed leaves no device open behind it.
+            if (booted is null && device.GetAwaiter().GetResult())
+                Raylib.CloseAudioDevice();
         }
+    }
+
+    private static bool OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     // The worker's runtime once it is made; null when its boot failed.

@@ -13,7 +13,15 @@ namespace PlanetRail.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : IFrameDrawer
 {
-    public void Begin() => Raylib.BeginDrawing();
+    private bool shown;
+
+    public void Begin()
+    {
+        // Once the first frame has been shown, collections run again.
+        if (shown)
+            StartHeap.Release();
+        Raylib.BeginDrawing();
+    }
 
     public void Prepare(Runtime runtime) => renderer.Prepare(runtime);
 
@@ -29,5 +37,9 @@ internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : 
         Raylib.PollInputEvents();
     }
 
-    public void Present() => Raylib.SwapScreenBuffer();
+    public void Present()
+    {
+        Raylib.SwapScreenBuffer();
+        shown = true;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace PlanetRail.Engine;
 
@@ -170,16 +171,29 @@ internal static class Instantiator
     }
 
     // The copy of a type's fields as one generated method, made once per type: reflection on every
-    // copy would box values and leave garbage behind.
+    // copy would box values and leave garbage behind. It is written outside the lock, so a copy
+    // never waits for another type's being written on another thread; of two written at once the
+    // first stored serves both.
     private static Action<Component, Dictionary<EngineObject, EngineObject>> CopierOf(Type t)
     {
         lock (Copiers)
         {
             if (Copiers.TryGetValue(t, out var cached))
                 return cached;
-            cached = CopierGenerator.Make(t, FieldsOf(t));
-            Copiers[t] = cached;
-            return cached;
         }
+        var made = CopierGenerator.Make(t, FieldsOf(t));
+        lock (Copiers)
+            return Copiers.TryAdd(t, made) ? made : Copiers[t];
+    }
+
+    /// <summary>
+    /// Writes the copy method of the component type <paramref name="t"/> and runs it once on a
+    /// blank instance, so that the first copy of such a component neither writes nor compiles it.
+    /// </summary>
+    internal static void Prepare(Type t)
+    {
+        // A blank instance holds no references: the run only sets its own empty fields.
+        var blank = (Component)RuntimeHelpers.GetUninitializedObject(t);
+        CopierOf(t)(blank, new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance));
     }
 }

@@ -14,8 +14,22 @@ internal static class MapIcons
     private const int PlanetSize = 128;
     private const int IconSize = 64;
 
+    // The game's planets are painted once per process: the sprites never change, and the window
+    // host keeps one texture per sprite.
+    private static readonly Lazy<Sprite>[] Planets = PlanetLook.All.Select(look => new Lazy<Sprite>(() => PaintPlanet(look))).ToArray();
+
     /// <summary>A lit disc in the planet's core colour dotted with blocks of its cube kinds, with a glow of its sky.</summary>
     public static Sprite Planet(PlanetLook look)
+    {
+        for (var i = 0; i < Planets.Length; i++)
+        {
+            if (ReferenceEquals(PlanetLook.All[i], look))
+                return Planets[i].Value;
+        }
+        return PaintPlanet(look);
+    }
+
+    private static Sprite PaintPlanet(PlanetLook look)
     {
         var canvas = new Canvas(PlanetSize);
         var centre = new Vector2(PlanetSize / 2f);

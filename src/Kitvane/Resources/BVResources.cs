@@ -20,6 +20,13 @@ public static class BVResources
         code => FlagFolder + code,
         code => new Lazy<Sprite>(() => FlagPainter.Paint(code)));
 
+    /// <summary>Paints every sprite resource now, so that later loads find them made (a host may do it on a worker at start).</summary>
+    public static void PaintSprites()
+    {
+        foreach (var sprite in Sprites.Values)
+            _ = sprite.Value;
+    }
+
     /// <summary>The sprite resource at the path, or null when there is none.</summary>
     public static Sprite? LoadSprite(string path) => Sprites.TryGetValue(path, out var sprite) ? sprite.Value : null;
 
