@@ -94,6 +94,34 @@ public sealed class BatchTableTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // Debris pieces pile up in one batch while the train drives, a few more every frame.
+    [Fact]
+    public void APilingBatchGathersAndPreparesItsMembersWithoutGarbage()
+    {
+        const int pieces = 200;
+        var renderers = new MeshRenderer[pieces];
+        for (var i = 0; i < pieces; i++)
+        {
+            renderers[i] = new GameObject("Chunk" + i).AddComponent<MeshRenderer>();
+            renderers[i].Transform.Position = new Vector3(i, 0f, 0f);
+        }
+        table.BeginFrame(pieces);
+        var batch = table.For(0, box, rock, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= pieces; frame++)
+        {
+            batch.Reset();
+            for (var i = 0; i < frame; i++)
+                batch.Add(renderers[i]);
+            batch.Prepare(default);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((pieces, pieces, renderers[^1]), (batch.Count, batch.LooseCount, batch.Loose(pieces - 1)));
+    }
+
     [Fact]
     public void TheListMayGrowBetweenFrames()
     {
