@@ -117,6 +117,9 @@ internal sealed class Batch : IDisposable
     public void Prepare(in Occlusion occlusion)
     {
         loose.Clear();
+        // Any member may be loose (a bake dropped at once): room for all, grown with the members rather than as they go loose.
+        if (loose.Capacity < members.Count)
+            loose.Capacity = members.Capacity;
         if (IsBaked && (bake.MeshVersion != Mesh.Version || bake.Space is { IsAlive: false }))
             IsBaked = false;
         var hides = occlusion.Covers(Layer) ? occlusion : default;
