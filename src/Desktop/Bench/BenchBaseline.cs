@@ -147,6 +147,8 @@ internal sealed class BenchBaseline
             return;
         (geometry, pending) = (pending, geometry);
         loop.Load(geometry);
+        // The next capture fills the other geometry: grown now, it makes no garbage in the frames measured.
+        pending.MakeRoomFor(geometry);
         loaded = true;
     }
 

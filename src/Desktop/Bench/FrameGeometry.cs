@@ -54,6 +54,26 @@ internal sealed class FrameGeometry
         indices.Clear();
     }
 
+    /// <summary>Makes room for as much as <paramref name="other"/> holds, so capturing into this one after it grows nothing.</summary>
+    public void MakeRoomFor(FrameGeometry other)
+    {
+        positions.EnsureCapacity(other.positions.Capacity);
+        normals.EnsureCapacity(other.normals.Capacity);
+        colors.EnsureCapacity(other.colors.Capacity);
+        indices.EnsureCapacity(other.indices.Capacity);
+        if (seenAs.Length < other.seenAs.Length)
+            (seenAs, seenIn) = (new int[other.seenAs.Length], new int[other.seenAs.Length]);
+        if (owner.Length < other.owner.Length)
+            (owner, map) = (new int[other.owner.Length], new int[other.owner.Length]);
+        for (var i = 0; i < other.parts.Count; i++)
+        {
+            if (i == parts.Count)
+                parts.Add(new GeometryPart());
+            parts[i].Vertices.EnsureCapacity(other.parts[i].Vertices.Capacity);
+            parts[i].Indices.EnsureCapacity(other.parts[i].Indices.Capacity);
+        }
+    }
+
     /// <summary>
     /// Adds the first <paramref name="indexCount"/> triangle indices of a mesh placed by
     /// <paramref name="world"/>, with the vertices they use; a mesh with an index out of range is
@@ -102,8 +122,8 @@ internal sealed class FrameGeometry
             n = Math.Min(n, vertexColors.Length);
         if (seenAs.Length < n)
         {
-            seenAs = new int[n];
-            seenIn = new int[n];
+            seenAs = new int[Room(n)];
+            seenIn = new int[seenAs.Length];
         }
         // A fresh mark per call tells this call's vertices from those of earlier ones.
         var mark = ++addMark;
@@ -157,8 +177,8 @@ internal sealed class FrameGeometry
         var used = 0;
         if (owner.Length < positions.Count)
         {
-            owner = new int[positions.Count];
-            map = new int[positions.Count];
+            owner = new int[Room(positions.Count)];
+            map = new int[owner.Length];
         }
         Array.Fill(owner, -1, 0, positions.Count);
         var part = Next(ref used);
@@ -186,6 +206,10 @@ internal sealed class FrameGeometry
         parts.RemoveRange(used, parts.Count - used);
         return parts;
     }
+
+    // Room to spare: the captured geometry grows a little at a time as the train and its cargo do,
+    // and new arrays at every capture would set off collections inside the game's frames.
+    private static int Room(int needed) => needed + needed / 2;
 
     private GeometryPart Next(ref int used)
     {

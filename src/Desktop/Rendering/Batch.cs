@@ -27,8 +27,12 @@ internal sealed class Batch : IDisposable
     // A bake that has lost this share of its members is made again once the batch settles.
     private const float RebakeWhenGone = 0.5f;
 
-    private readonly List<MeshRenderer> members = new();
-    private readonly List<MeshRenderer> loose = new();
+    // Room for the members up front: the lists of a batch of debris pieces, growing as pieces
+    // pile up while the train drives, would otherwise make new arrays in the middle of play.
+    private const int FirstMembers = 256;
+
+    private readonly List<MeshRenderer> members = new(FirstMembers);
+    private readonly List<MeshRenderer> loose = new(FirstMembers);
     private readonly BakedSet bake = new();
     private readonly Matrix4x4[] spaceTransform = { Matrix4x4.Identity };
     private readonly BakeTurns turns;
@@ -113,6 +117,9 @@ internal sealed class Batch : IDisposable
     public void Prepare(in Occlusion occlusion)
     {
         loose.Clear();
+        // Any member may be loose (a bake dropped at once): room for all, grown with the members rather than as they go loose.
+        if (loose.Capacity < members.Count)
+            loose.Capacity = members.Capacity;
         if (IsBaked && (bake.MeshVersion != Mesh.Version || bake.Space is { IsAlive: false }))
             IsBaked = false;
         var hides = occlusion.Covers(Layer) ? occlusion : default;

@@ -41,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> seeThrough = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<MergedDraw> merged = new();
+    private EngineColor[] capturedColors = Array.Empty<EngineColor>();
     private Occlusion occlusion;
     private int frame;
     private bool reportedShader;
@@ -195,7 +196,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!Shows(mainMask, merged[i].Layer))
                 continue;
             var group = merged[i];
-            var colors = new EngineColor[group.Colors.Length];
+            // Kept between captures, with room to spare, so capturing makes no garbage in the run it measures.
+            if (capturedColors.Length < group.Colors.Length)
+                capturedColors = new EngineColor[group.Colors.Length + group.Colors.Length / 2];
+            var colors = capturedColors.AsSpan(0, group.Colors.Length);
             for (var v = 0; v < colors.Length; v++)
                 colors[v] = new EngineColor(group.Colors[v].R / 255f, group.Colors[v].G / 255f, group.Colors[v].B / 255f, group.Colors[v].A / 255f);
             // Already in world space, with the material colours in the vertices.

@@ -14,6 +14,23 @@ internal sealed class TextLayout
 
     private readonly TextRun[] plain = new TextRun[1];
 
+    // The version of the text's runs this layout was made from; a text may keep its run list as its value changes.
+    private int runsVersion = -1;
+
+    public TextLayout()
+    {
+    }
+
+    /// <summary>A layout with room for <paramref name="glyphs"/> glyphs on <paramref name="lines"/> lines before it grows.</summary>
+    public TextLayout(int glyphs, int lines)
+    {
+        Codepoints = new int[glyphs];
+        Advances = new float[glyphs];
+        RunOf = new int[glyphs];
+        LineStarts = new int[lines];
+        LineWidths = new float[lines];
+    }
+
     public IReadOnlyList<TextRun> Runs { get; private set; } = Array.Empty<TextRun>();
 
     public bool Bold { get; private set; }
@@ -36,9 +53,17 @@ internal sealed class TextLayout
 
     public int LineCount { get; private set; }
 
-    public bool Matches(Text text) => ReferenceEquals(Runs, text.Runs) && Bold == text.Bold;
+    public bool Matches(Text text) => ReferenceEquals(Runs, text.Runs) && runsVersion == text.RunsVersion && Bold == text.Bold;
 
-    public static TextLayout Build(Text text, Font font) => new TextLayout().Fill(text.Runs, text.Bold, font);
+    public static TextLayout Build(Text text, Font font) => new TextLayout().Fill(text, font);
+
+    /// <summary>Lays out a label's runs in its face.</summary>
+    public TextLayout Fill(Text text, Font font)
+    {
+        Fill(text.Runs, text.Bold, font);
+        runsVersion = text.RunsVersion;
+        return this;
+    }
 
     /// <summary>Lays out a text that may hold colour tags; one without tags is read as it is, without parsing.</summary>
     public TextLayout FillRich(string text, bool bold, Font font)
@@ -52,6 +77,7 @@ internal sealed class TextLayout
     public TextLayout Fill(IReadOnlyList<TextRun> runs, bool bold, Font font)
     {
         Runs = runs;
+        runsVersion = -1;
         Bold = bold;
         GlyphCount = 0;
         LineCount = 0;

@@ -11,12 +11,25 @@ internal sealed class TextPainter
     private const float LineGap = 0.15f;
     private const int PruneEveryFrames = 600;
 
+    // Labels a scene shows, and layouts made up front, with room for a banner's line, for the
+    // labels that first show mid-game (a warning, an advertisement): they then draw without garbage.
+    private const int ExpectedTexts = 256;
+    private const int SpareLayouts = 32;
+    private const int SpareGlyphs = 64;
+    private const int SpareLines = 4;
+
     private readonly FontSet fonts;
-    private readonly Dictionary<Text, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Text, TextLayout> layouts = new(ExpectedTexts, ReferenceEqualityComparer.Instance);
+    private readonly Stack<TextLayout> spares = new(SpareLayouts);
     private readonly List<Text> dead = new();
     private int framesSincePrune;
 
-    public TextPainter(FontSet fonts) => this.fonts = fonts;
+    public TextPainter(FontSet fonts)
+    {
+        this.fonts = fonts;
+        for (var i = 0; i < SpareLayouts; i++)
+            spares.Push(new TextLayout(SpareGlyphs, SpareLines));
+    }
 
     /// <summary>Draws a text in a rectangle given in top-left screen pixels.</summary>
     public void Draw(Text text, Rectangle rect, PlanetRail.Engine.Color baseColor, float unitScale)
@@ -27,12 +40,12 @@ internal sealed class TextPainter
         var font = fonts.For(text.Bold);
         if (!layouts.TryGetValue(text, out var layout))
         {
-            layout = TextLayout.Build(text, font);
+            layout = spares.TryPop(out var spare) ? spare.Fill(text, font) : TextLayout.Build(text, font);
             layouts[text] = layout;
         }
         else if (!layout.Matches(text))
         {
-            layout.Fill(text.Runs, text.Bold, font);
+            layout.Fill(text, font);
         }
 
         DrawLayout(layout, font, rect, text.Alignment, fontPx, baseColor);
@@ -120,7 +133,7 @@ internal sealed class TextPainter
         Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(center.X - width / 2f), MathF.Round(center.Y - size / 2f)), size, color);
     }
 
-    /// <summary>Forgets the layouts of destroyed texts now and then.</summary>
+    /// <summary>Forgets the layouts of destroyed texts now and then, keeping them for new ones.</summary>
     public void EndFrame()
     {
         if (++framesSincePrune < PruneEveryFrames)
@@ -132,7 +145,10 @@ internal sealed class TextPainter
                 dead.Add(text);
         }
         foreach (var text in dead)
-            layouts.Remove(text);
+        {
+            if (layouts.Remove(text, out var layout) && spares.Count < SpareLayouts)
+                spares.Push(layout);
+        }
         dead.Clear();
     }
 

@@ -33,6 +33,9 @@ public sealed class Transform : Component
     /// <summary>The children in order.</summary>
     public IReadOnlyList<Transform> Children => childList;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a parent that gathers many (a cargo grid) does not grow its list as they come.</summary>
+    public void EnsureChildCapacity(int count) => childList.EnsureCapacity(count);
+
     /// <summary>Place among the parent's children (0 first, drawn first); 0 at the root.</summary>
     public int GetSiblingIndex() => parent?.childList.IndexOf(this) ?? 0;
 

@@ -11,6 +11,9 @@ public sealed class Text : Graphic
     private bool richText = true;
     private IReadOnlyList<TextRun>? runs;
 
+    // A value without colour tags is one run, kept in this array so a changing counter makes no garbage.
+    private readonly TextRun[] plainRun = new TextRun[1];
+
     /// <summary>A text that lets the pointer through.</summary>
     public Text() => RaycastTarget = false;
 
@@ -25,6 +28,7 @@ public sealed class Text : Graphic
                 return;
             this.value = value;
             runs = null;
+            RunsVersion++;
         }
     }
 
@@ -47,13 +51,26 @@ public sealed class Text : Graphic
                 return;
             richText = value;
             runs = null;
+            RunsVersion++;
         }
     }
 
-    /// <summary>The value split into coloured runs; kept until the value changes.</summary>
-    public IReadOnlyList<TextRun> Runs => runs ??= richText
-        ? RichTextParser.Parse(value)
-        : value.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(value, null) };
+    /// <summary>
+    /// The value split into coloured runs; kept until the value changes. The list may be the
+    /// same object after a change: <see cref="RunsVersion"/> tells them apart.
+    /// </summary>
+    public IReadOnlyList<TextRun> Runs => runs ??= value.Length == 0
+        ? Array.Empty<TextRun>()
+        : richText && value.Contains('<', StringComparison.Ordinal) ? RichTextParser.Parse(value) : Plain();
+
+    /// <summary>Rises whenever <see cref="Runs"/> may have changed.</summary>
+    public int RunsVersion { get; private set; }
+
+    private TextRun[] Plain()
+    {
+        plainRun[0] = new TextRun(value, null);
+        return plainRun;
+    }
 
     /// <summary>Splits text with colour tags into runs of text and colour.</summary>
     public static IReadOnlyList<TextRun> ParseRich(string text) => RichTextParser.Parse(text);

@@ -221,7 +221,8 @@ public sealed class LocalMediationSdk : Behaviour, IMediationSdk
             if (Options.MediationFailLoads)
             {
                 banner.LastLoadFailed = true;
-                LogVerbose($"banner {banner.Key} failed to load");
+                if (verbose)
+                    LogVerbose($"banner {banner.Key} failed to load");
                 Notify(() => Banner.RaiseLoadFailed(banner.Key, NoFill), "banner load failure");
             }
             else
@@ -230,7 +231,8 @@ public sealed class LocalMediationSdk : Behaviour, IMediationSdk
                 banner.Ad = ad;
                 banner.LastLoadFailed = false;
                 Screen.ShowBanner(ad, () => Notify(() => Banner.RaiseClicked(banner.Key, ad), "banner click"));
-                LogVerbose($"banner {banner.Key} loaded from {ad.NetworkName}");
+                if (verbose)
+                    LogVerbose($"banner {banner.Key} loaded from {ad.NetworkName}");
                 Notify(() => Banner.RaiseLoaded(banner.Key, ad), "banner load");
                 Notify(() => Banner.RaiseRevenuePaid(banner.Key, ad), "banner revenue");
             }
@@ -272,14 +274,16 @@ public sealed class LocalMediationSdk : Behaviour, IMediationSdk
         if (Options.MediationFailLoads)
         {
             unit.LastLoadFailed = true;
-            LogVerbose($"{unit.Format} {unit.Key} failed to load");
+            if (verbose)
+                LogVerbose($"{unit.Format} {unit.Key} failed to load");
             Notify(() => events.RaiseLoadFailed(unit.Key, NoFill), unit.Format + " load failure");
             yield break;
         }
         var ad = impressions.Next(unit.Format, unit.Key, null);
         unit.Ad = ad;
         unit.LastLoadFailed = false;
-        LogVerbose($"{unit.Format} {unit.Key} loaded from {ad.NetworkName}");
+        if (verbose)
+            LogVerbose($"{unit.Format} {unit.Key} loaded from {ad.NetworkName}");
         Notify(() => events.RaiseLoaded(unit.Key, ad), unit.Format + " load");
     }
 
@@ -389,11 +393,8 @@ public sealed class LocalMediationSdk : Behaviour, IMediationSdk
         Debug.Log(Tag + "consent " + (granted ? "granted" : "refused"));
     }
 
-    private void LogVerbose(string line)
-    {
-        if (verbose)
-            Debug.Log(Tag + line);
-    }
+    // Callers check verbose first, so a line nobody reads is never built.
+    private static void LogVerbose(string line) => Debug.Log(Tag + line);
 
     private string DebugReport()
     {

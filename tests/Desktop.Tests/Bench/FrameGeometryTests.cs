@@ -66,4 +66,30 @@ public class FrameGeometryTests
         var corners = split.SelectMany(p => p.Indices.Select(i => g.Positions[p.Vertices[i]]));
         Assert.Equal(g.Indices.Select(i => g.Positions[i]), corners);
     }
+
+    // The baseline captures into two geometries in turn: the second, given room for the first, captures the same frame without garbage.
+    [Fact]
+    public void A_geometry_given_room_for_another_captures_and_splits_its_frame_without_garbage()
+    {
+        void Capture(FrameGeometry g)
+        {
+            g.Clear();
+            for (var i = 0; i < 3000; i++)
+                g.Add(Cube, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, int.MaxValue);
+        }
+        var first = new FrameGeometry();
+        Capture(first);
+        var firstParts = first.Split().Select(p => (p.Vertices.ToArray(), p.Indices.ToArray())).ToArray();
+        var second = new FrameGeometry();
+        second.MakeRoomFor(first);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Capture(second);
+        var parts = second.Split();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(first.Positions, second.Positions);
+        Assert.Equal(firstParts, parts.Select(p => (p.Vertices.ToArray(), p.Indices.ToArray())));
+    }
 }

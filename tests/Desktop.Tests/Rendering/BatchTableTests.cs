@@ -94,6 +94,78 @@ public sealed class BatchTableTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // Debris pieces pile up in one batch while the train drives, a few more every frame.
+    [Fact]
+    public void APilingBatchGathersAndPreparesItsMembersWithoutGarbage()
+    {
+        const int pieces = 200;
+        var renderers = new MeshRenderer[pieces];
+        for (var i = 0; i < pieces; i++)
+        {
+            renderers[i] = new GameObject("Chunk" + i).AddComponent<MeshRenderer>();
+            renderers[i].Transform.Position = new Vector3(i, 0f, 0f);
+        }
+        table.BeginFrame(pieces);
+        var batch = table.For(0, box, rock, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= pieces; frame++)
+        {
+            batch.Reset();
+            for (var i = 0; i < frame; i++)
+                batch.Add(renderers[i]);
+            batch.Prepare(default);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((pieces, pieces, renderers[^1]), (batch.Count, batch.LooseCount, batch.Loose(pieces - 1)));
+    }
+
+    // A baked batch that grows past its first room while baked: when the bake is dropped every member is loose at once.
+    [Fact]
+    public void ABatchWhoseBakeIsDroppedDrawsEveryMemberLooseWithoutGarbage()
+    {
+        const int first = 200;
+        const int pieces = 300;
+        var parent = new GameObject("Field");
+        var renderers = new MeshRenderer[pieces];
+        for (var i = 0; i < pieces; i++)
+        {
+            var go = new GameObject("Cube" + i);
+            go.Transform.SetParent(parent.Transform);
+            go.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            renderers[i] = go.AddComponent<MeshRenderer>();
+            renderers[i].Mesh = box;
+            renderers[i].Material = rock;
+        }
+        Batch Frames(int count, int frames)
+        {
+            Batch? batch = null;
+            for (var f = 0; f < frames; f++)
+            {
+                table.BeginFrame(pieces);
+                batch = table.For(0, box, rock, 0);
+                batch.Reset();
+                for (var i = 0; i < count; i++)
+                    batch.Add(renderers[i]);
+                batch.Prepare(default);
+            }
+            return batch!;
+        }
+        Assert.Equal((true, 0), (Frames(first, 12).IsBaked, Frames(first, 1).LooseCount));
+        // The newcomers are loose until they settle, then baked with the rest.
+        Assert.Equal((true, 0), (Frames(pieces, 12).IsBaked, Frames(pieces, 1).LooseCount));
+
+        box.Vertices = box.Vertices.ToArray();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var dropped = Frames(pieces, 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((false, pieces), (dropped.IsBaked, dropped.LooseCount));
+    }
+
     [Fact]
     public void TheListMayGrowBetweenFrames()
     {

@@ -65,6 +65,25 @@ public sealed unsafe class TextLayoutTests : IDisposable
         Assert.Equal(1, layout.RunOf[8]);
     }
 
+    // A label's layout stands until its value changes, even when the label keeps one run list for every value.
+    [Fact]
+    public void ALabelsLayoutIsStaleOnceItsValueChanges()
+    {
+        using var host = new PlanetRail.Engine.Hosting.HeadlessHost();
+        var text = UiFactory.CreateText(UiFactory.CreateCanvas("ui").Transform, "t", "12/50", 20, PlanetRail.Engine.Color.White);
+        var layout = TextLayout.Build(text, font);
+        Assert.True(layout.Matches(text));
+
+        text.Value = "13/50";
+
+        Assert.False(layout.Matches(text));
+        layout.Fill(text, font);
+        Assert.True(layout.Matches(text));
+        Assert.Equal(Read(new TextLayout().FillRich("13/50", bold: false, font)), Read(layout));
+        text.Bold = true;
+        Assert.False(layout.Matches(text));
+    }
+
     private static string Read(TextLayout layout)
     {
         var lines = new List<string>();

@@ -450,4 +450,27 @@ public class TweenTests
         for (var i = 0; i < ts.Length; i++)
             Assert.Equal((new Vector3(i, 1f, 0f), new Vector3(2f)), (ts[i].Position, ts[i].LocalScale));
     }
+
+    // Cubes hit one after another each shake with a plan of their own from the runtime's stock.
+    [Fact]
+    public void A_fresh_runtime_shakes_a_busy_moments_cubes_without_garbage()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.125f };
+        var warm = NewTransform(Vector3.Zero);
+        warm.TweenShakeScale(0.125f, 0.3f, 6);
+        host.Step(2);
+        var ts = Enumerable.Range(0, 32).Select(i => NewTransform(new Vector3(i, 0f, 0f))).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var shakes = 0;
+        foreach (var t in ts)
+            shakes += t.TweenShakeScale(0.5f, 0.3f, 6).IsActive ? 1 : 0;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(ts.Length, shakes);
+
+        host.Step(1);
+        Assert.All(ts, t => Assert.NotEqual(Vector3.One, t.LocalScale));
+        host.Step(4);
+        Assert.All(ts, t => Assert.Equal(Vector3.One, t.LocalScale));
+    }
 }

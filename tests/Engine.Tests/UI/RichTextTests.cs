@@ -40,4 +40,35 @@ public class RichTextTests
         text.RichText = false;
         Assert.Equal(new[] { new TextRun("<color=red>7</color>", null) }, text.Runs);
     }
+
+    // A counter changes its value often: its runs read the new value without new lists, and the version tells each value apart.
+    [Fact]
+    public void A_plain_text_reads_each_new_value_without_garbage()
+    {
+        using var host = new PlanetRail.Engine.Hosting.HeadlessHost();
+        var text = UiFactory.CreateText(UiFactory.CreateCanvas("ui").Transform, "t", "0/50", 20, Color.White);
+        var values = new[] { "1/50", "2/50", "<color=red>3</color>/50", "4/50", "" };
+        var expected = new[]
+        {
+            new[] { new TextRun("1/50", null) },
+            new[] { new TextRun("2/50", null) },
+            new[] { new TextRun("3", Red), new TextRun("/50", null) },
+            new[] { new TextRun("4/50", null) },
+            Array.Empty<TextRun>(),
+        };
+        _ = text.Runs;
+        var versions = new HashSet<int> { text.RunsVersion };
+
+        for (var i = 0; i < values.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            text.Value = values[i];
+            var runs = text.Runs;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(expected[i], runs);
+            Assert.True(versions.Add(text.RunsVersion));
+            if (i != 2)
+                Assert.Equal(0, allocated);
+        }
+    }
 }

@@ -259,6 +259,25 @@ public class CargoTests
         });
     }
 
+    // Room for a full cargo, on the train and under the grid, comes with the capacity, before the first piece flies in.
+    [Fact]
+    public void A_full_cargo_finds_its_room_made_with_the_capacity()
+    {
+        using var planet = new PlanetScene(pastLanding: true);
+        var train = planet.TrainController;
+        Assert.Empty(train.collectedDebris);
+        Assert.InRange(train.collectedDebris.Capacity, train.maxCapacity, int.MaxValue);
+
+        planet.Capacity.CurrentValue = train.maxCapacity + 30;
+        planet.Host.Step(2);
+        Assert.InRange(train.collectedDebris.Capacity, train.maxCapacity, int.MaxValue);
+        var room = train.collectedDebris.Capacity;
+        planet.Load(train.maxCapacity);
+        planet.Host.Step();
+        Assert.Equal((room, train.maxCapacity), (train.collectedDebris.Capacity, train.collectedDebris.Count));
+        Assert.Equal($"{train.maxCapacity}/{train.maxCapacity}", planet.Hub.CapacityTxt!.Value);
+    }
+
     [Fact]
     public void A_piece_with_no_free_slot_is_dropped_with_the_warning()
     {

@@ -15,8 +15,12 @@ internal sealed class ShakePlan : TweenPlan
     private bool rotation;
     private Vector3 strength;
     private float randomness;
+    // Room for the default vibrato's waypoints up front, so the plans stocked with the engine
+    // shake the first cubes hit without making arrays mid-game.
+    private const int FirstWaypoints = 12;
+
     // Kept between tweens and grown only for a larger vibrato; the first count entries are this shake's.
-    private Vector3[] waypoints = Array.Empty<Vector3>();
+    private Vector3[] waypoints = new Vector3[FirstWaypoints];
     private int count;
     private Vector3 start;
     private Quaternion startRotation;

@@ -70,7 +70,7 @@ public sealed class FollowSplineAndRotateSphere : Behaviour, IWagonTrain, ICargo
 
     // The capacity label is rebuilt only when one of its numbers changes, not every frame.
     private int shownCapacity = int.MinValue;
-    // The gauge's texts for the current capacity, made once per count: a pickup changes the count often.
+    // The gauge's texts for the current capacity, all made when the capacity changes: a pickup changes the count often.
     private const int MostCachedCapacityLabels = 4096;
     private string?[] capacityLabels = Array.Empty<string?>();
     private int capacityLabelsFor = int.MinValue;
@@ -320,6 +320,8 @@ public sealed class FollowSplineAndRotateSphere : Behaviour, IWagonTrain, ICargo
     {
         if (hub is null)
             return;
+        if (capacityLabelsFor != maxCapacity)
+            MakeRoomForCapacity(hub);
         if (hub.CapactyBarImage is not null)
             hub.CapactyBarImage.FillAmount = (float)currentCapacity / maxCapacity;
         if (hub.CapacityTxt is not null && (shownCapacity != currentCapacity || shownMaxCapacity != maxCapacity))
@@ -336,12 +338,22 @@ public sealed class FollowSplineAndRotateSphere : Behaviour, IWagonTrain, ICargo
         // Labels are kept for a cargo the grid can show; a larger capacity is written as it comes.
         if (currentCapacity < 0 || currentCapacity > maxCapacity || maxCapacity > MostCachedCapacityLabels)
             return hub.FormatPrice(currentCapacity) + "/" + hub.FormatPrice(maxCapacity);
-        if (capacityLabelsFor != maxCapacity)
-        {
-            capacityLabels = new string?[maxCapacity + 1];
-            capacityLabelsFor = maxCapacity;
-        }
-        return capacityLabels[currentCapacity] ??= hub.FormatPrice(currentCapacity) + "/" + hub.FormatPrice(maxCapacity);
+        return capacityLabels[currentCapacity]!;
+    }
+
+    // A new capacity gets all its gauge texts and the cargo's room at once, before the pieces come.
+    private void MakeRoomForCapacity(MiningGameManager hub)
+    {
+        capacityLabelsFor = maxCapacity;
+        // As the labels, kept for a cargo the grid can show; a larger one finds its room as it comes.
+        if (maxCapacity < 0 || maxCapacity > MostCachedCapacityLabels)
+            return;
+        collectedDebris.EnsureCapacity(maxCapacity);
+        gridStartPosition?.EnsureChildCapacity(gridStartPosition.ChildCount + maxCapacity);
+        capacityLabels = new string?[maxCapacity + 1];
+        var max = "/" + hub.FormatPrice(maxCapacity);
+        for (var i = 0; i <= maxCapacity; i++)
+            capacityLabels[i] = hub.FormatPrice(i) + max;
     }
 
     private void SelectCamera()

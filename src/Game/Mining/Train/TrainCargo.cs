@@ -14,8 +14,9 @@ namespace PlanetRail.Mining.Train;
 /// </summary>
 internal sealed class TrainCargo(ICargoTrain train)
 {
-    // Reused by every scan so that picking up allocates nothing per frame.
-    private readonly List<GameObject> pickList = new();
+    // Reused by every scan so that picking up allocates nothing per frame; room for a wide pickup up front.
+    private const int FirstPicks = 64;
+    private readonly List<GameObject> pickList = new(FirstPicks);
 
     // The slot each piece flies to is kept on the piece itself when it is debris (pieces come from
     // the pool again and again); any other object's is kept here.
