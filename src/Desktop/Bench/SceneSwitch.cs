@@ -18,7 +18,7 @@ internal sealed class SceneSwitch
     private int left;
 
     /// <summary>One recorded frame, the build index active after it and whether that scene is still loading.</summary>
-    public void Record(int activeScene, bool loading, double stepMs, double drawMs, long allocatedBytes)
+    public void Record(int activeScene, bool loading, double stepMs, double frameMs, long allocatedBytes)
     {
         if (activeScene != scene)
         {
@@ -36,7 +36,7 @@ internal sealed class SceneSwitch
         left--;
         var f = switches[^1];
         f.StepMs = Math.Max(f.StepMs, stepMs);
-        f.FrameMs = Math.Max(f.FrameMs, stepMs + drawMs);
+        f.FrameMs = Math.Max(f.FrameMs, frameMs);
         f.Allocated = Math.Max(f.Allocated, allocatedBytes);
     }
 

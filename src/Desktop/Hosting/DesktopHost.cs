@@ -162,6 +162,7 @@ internal static class DesktopHost
             Screenshot = options.FixedClock && options.ScreenshotPath is { } path ? new Screenshot(path) : null,
             Clock = new WindowClock(),
             Stats = stats,
+            StepAhead = true,
         }, firstStep: booted.First);
         var exitCode = pass.Run(options.Frames);
 

@@ -15,6 +15,7 @@ internal sealed class FrameStats : IFrameStats
 {
     private readonly double[] step;
     private readonly double[] draw;
+    private readonly double[] frame;
     private readonly long[] allocated;
     private readonly double[] cpu;
     private readonly BenchBaseline baseline;
@@ -26,12 +27,13 @@ internal sealed class FrameStats : IFrameStats
     {
         step = new double[capacity];
         draw = new double[capacity];
+        frame = new double[capacity];
         allocated = new long[capacity];
         cpu = new double[capacity];
         baseline = new BenchBaseline(capacity);
     }
 
-    public void Record(double stepMs, double drawMs, long allocatedBytes)
+    public void Record(double stepMs, double drawMs, double frameMs, long allocatedBytes)
     {
         if (count == step.Length)
             return;
@@ -39,10 +41,11 @@ internal sealed class FrameStats : IFrameStats
         cpu[count] = ProcessCpu.Milliseconds() - cpuMark;
         step[count] = stepMs;
         draw[count] = drawMs;
+        frame[count] = frameMs;
         allocated[count] = allocatedBytes;
         count++;
         var runtime = Runtime.HasCurrent ? Runtime.Current : null;
-        switches.Record(runtime?.Scenes.Active.BuildIndex ?? -1, runtime?.IsLoading ?? false, stepMs, drawMs, allocatedBytes);
+        switches.Record(runtime?.Scenes.Active.BuildIndex ?? -1, runtime?.IsLoading ?? false, stepMs, frameMs, allocatedBytes);
         baseline.AfterFrame();
         cpuMark = ProcessCpu.Milliseconds();
     }
@@ -60,21 +63,19 @@ internal sealed class FrameStats : IFrameStats
         sb.Append(inv, $"bench: {n} frames at {width}x{height} after {warmUp} warm-up frames; {renderers} renderers in {drawCalls} draw calls\n");
         Line(sb, "step ms", step.AsSpan(warmUp, n));
         Line(sb, "draw ms", draw.AsSpan(warmUp, n));
-        var frame = new double[n];
-        for (var i = 0; i < n; i++)
-            frame[i] = step[warmUp + i] + draw[warmUp + i];
-        Line(sb, "frame ms", frame);
+        var frames = frame.AsSpan(warmUp, n);
+        Line(sb, "frame ms", frames);
         long total = 0, worst = 0;
         for (var i = warmUp; i < count; i++)
         {
             total += allocated[i];
             worst = Math.Max(worst, allocated[i]);
         }
-        var meanFrame = n > 0 ? Mean(frame) : 0;
+        var meanFrame = n > 0 ? Mean(frames) : 0;
         sb.Append(inv, $"gc bytes/frame: mean {(n > 0 ? (double)total / n : 0):F1}, max {worst}\n");
         sb.Append(inv, $"fps (mean): {(meanFrame > 0 ? 1000.0 / meanFrame : 0):F1}\n");
         switches.Report(sb);
-        var sortedFrame = frame.ToArray();
+        var sortedFrame = frames.ToArray();
         Array.Sort(sortedFrame);
         sb.Append(baseline.Compare(Percentile(sortedFrame, 0.50), warmUp, width, height));
         sb.Append(baseline.CompareCpu(cpu.AsSpan(0, count), warmUp));

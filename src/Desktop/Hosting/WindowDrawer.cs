@@ -6,7 +6,11 @@ using Raylib_cs;
 
 namespace PlanetRail.Desktop.Hosting;
 
-/// <summary>Draws the scene and then the interface into the window.</summary>
+/// <summary>
+/// Draws the scene and then the interface into the window. The end of a frame is split in two,
+/// where raylib's own end of drawing does both at once: sending what is queued and taking the
+/// events, then the buffer swap, which waits for the rasteriser and is what the next steps overlap.
+/// </summary>
 internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : IFrameDrawer
 {
     private bool shown;
@@ -19,15 +23,23 @@ internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : 
         Raylib.BeginDrawing();
     }
 
+    public void Prepare(Runtime runtime) => renderer.Prepare(runtime);
+
     public void Draw(Runtime runtime)
     {
         renderer.Draw(runtime);
         painter.Draw(runtime);
     }
 
+    public void Send()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.PollInputEvents();
+    }
+
     public void Present()
     {
-        Raylib.EndDrawing();
+        Raylib.SwapScreenBuffer();
         shown = true;
     }
 }

@@ -27,6 +27,8 @@ internal sealed unsafe class BakedChunk : IDisposable
     private int sentCount = -1;
     private GpuMesh gpu;
     private bool onGpu;
+    // The buffers of an earlier fill, still to be released.
+    private bool retired;
 
     /// <summary>Indices of the members shown this frame.</summary>
     public int ShownIndexCount => shownCount;
@@ -74,8 +76,19 @@ internal sealed unsafe class BakedChunk : IDisposable
             for (var i = 0; i < perMember; i++)
                 all[to + i] = (ushort)(st[i] + vo);
         }
-        Release();
+        // The old buffers go at the next upload: a bake may be made off the thread that draws.
+        retired = retired || onGpu;
+        onGpu = false;
         shownCount = 0;
+        sentCount = -1;
+    }
+
+    /// <summary>Empties the chunk; its buffers, if any, go when it is filled and drawn again or disposed.</summary>
+    public void Clear()
+    {
+        retired = retired || onGpu;
+        onGpu = false;
+        vertexCount = indexCount = shownCount = 0;
         sentCount = -1;
     }
 
@@ -111,6 +124,7 @@ internal sealed unsafe class BakedChunk : IDisposable
 
     private void Upload()
     {
+        Release();
         var n = vertexCount;
         gpu = new GpuMesh
         {
@@ -138,10 +152,10 @@ internal sealed unsafe class BakedChunk : IDisposable
 
     private void Release()
     {
-        if (onGpu)
+        if (onGpu || retired)
             Raylib.UnloadMesh(gpu);
         gpu = default;
-        onGpu = false;
+        onGpu = retired = false;
     }
 
     // With room for a chunk that gains members when it is baked again.

@@ -65,7 +65,7 @@ internal sealed class BakedSet : IDisposable
         while (chunks.Count < chunkCount)
             chunks.Add(new BakedChunk());
         for (var c = chunkCount; c < chunks.Count; c++)
-            chunks[c].Dispose();
+            chunks[c].Clear();
         // With room for the batch to gain members before it is baked again.
         if (places.Length < members.Count)
             places = new Matrix4x4[members.Count + members.Count / 2];

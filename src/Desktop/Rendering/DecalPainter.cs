@@ -20,9 +20,10 @@ internal sealed class DecalPainter : IDisposable
     private int gpuVertices;
     private int sentVersion = -1;
 
-    public void Draw(IReadOnlyList<DecalProjector> decals, int mask, int segments = 40)
+    /// <summary>Draws the decals on <paramref name="mask"/>'s layers but those <paramref name="hides"/> puts behind the occluder.</summary>
+    public void Draw(IReadOnlyList<DecalProjector> decals, int mask, int segments = 40, in Occlusion hides = default)
     {
-        if (!vertices.Refresh(decals, mask, segments))
+        if (!vertices.Refresh(decals, mask, segments, hides))
             return;
         Send();
         if (!hasMaterial)

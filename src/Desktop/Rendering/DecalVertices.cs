@@ -40,10 +40,11 @@ internal sealed class DecalVertices
     public int Version { get; private set; }
 
     /// <summary>
-    /// Brings the list up to date with the decals on <paramref name="mask"/>'s layers; false when
-    /// none of them shows, leaving the list as it was for the next pass that shows some.
+    /// Brings the list up to date with the decals on <paramref name="mask"/>'s layers, leaving out
+    /// those <paramref name="hides"/> puts wholly behind the occluder; false when none of them
+    /// shows, leaving the list as it was for the next pass that shows some.
     /// </summary>
-    public bool Refresh(IReadOnlyList<DecalProjector> decals, int mask, int segments)
+    public bool Refresh(IReadOnlyList<DecalProjector> decals, int mask, int segments, in Occlusion hides = default)
     {
         var any = false;
         for (var i = 0; i < decals.Count && !any; i++)
@@ -54,6 +55,9 @@ internal sealed class DecalVertices
         var space = CommonSpace(decals, mask, out var shrink);
         var same = segments == builtSegments && ReferenceEquals(space, Space);
         Space = space;
+        // Rings on the far side of a planet cost their triangles and show nothing: the list holds
+        // the others, and is built again as rings come round the rim or go behind it.
+        var behind = space is null ? hides : hides.InSpace(space);
         var count = 0;
         for (var i = 0; i < decals.Count; i++)
         {
@@ -61,6 +65,8 @@ internal sealed class DecalVertices
             if (!Shows(decal, mask))
                 continue;
             var key = Key.Of(decal, space, shrink);
+            if (behind.Covers(decal.GameObject.Layer) && behind.Hides(key.Position, key.Reach(shrink)))
+                continue;
             if (count == keys.Count)
             {
                 keys.Add(key);
@@ -212,6 +218,9 @@ internal sealed class DecalVertices
     // What a decal's triangles depend on, in the list's space; the axes carry the space's shrink.
     private readonly record struct Key(Vector3 Position, Vector3 Up, Vector3 Right, Vector3 Forward, Vector3 Size, Color Color)
     {
+        /// <summary>The radius around <see cref="Position"/> that holds every vertex of the ring, in the list's space.</summary>
+        public float Reach(float shrink) => (MathF.Max(MathF.Abs(Size.X), MathF.Abs(Size.Y)) * 0.5f * RimOuter + Lift) * shrink;
+
         public static Key Of(DecalProjector decal, Transform? space, float shrink)
         {
             var t = decal.Transform;

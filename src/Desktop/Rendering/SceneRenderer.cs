@@ -50,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private EngineColor mainClear;
     private int mainMask;
     private bool mainDrawn;
+    private RenderState? prepared;
 
     /// <summary>Draw calls of meshes issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -63,18 +64,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public Action<Runtime>? AfterMainCamera { get; set; }
 
+    /// <summary>
+    /// Gathers the next frame: its cameras, its batches with their bakes, and the merged meshes'
+    /// vertices. It touches no GPU state, so it may run on another thread than <see cref="Draw(Runtime)"/>,
+    /// though never beside it. Draw gathers for itself when this was not called since the last.
+    /// </summary>
+    public void Prepare(Runtime runtime)
+    {
+        frame++;
+        var state = RenderState.Of(runtime);
+        SortCameras(state.Cameras);
+        if (cameras.Count > 0 && program.IsValid)
+            Gather(state);
+        prepared = state;
+    }
+
     /// <summary>Clears the screen and draws the scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Runtime runtime)
     {
-        frame++;
+        if (prepared is null)
+            Prepare(runtime);
+        var state = prepared!;
+        prepared = null;
         DrawCalls = 0;
         Triangles = 0;
         mainDrawn = false;
         // The bench finds the renderer of its runtime here.
         if (runtime.Services.Get<SceneRenderer>() != this)
             runtime.Services.Set(this);
-        var state = RenderState.Of(runtime);
-        SortCameras(state.Cameras);
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(NoCameraColor);
@@ -89,7 +106,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Gather(state);
         var main = EngineCamera.Main;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -103,7 +119,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (camera == main)
                 AfterMainCamera?.Invoke(runtime);
         }
-        cameras.Clear();
 
         if (frame % ReleaseEveryFrames == 0)
             ReleaseUnused();
@@ -156,7 +171,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatches(opaque, mask, log);
         DrawMerged(mask);
         var quality = QualityProfile.For(state.QualityLevel);
-        decals.Draw(state.Decals, mask, quality.DecalSegments);
+        // The occluder is the main camera's.
+        decals.Draw(state.Decals, mask, quality.DecalSegments, main ? occlusion : default);
         DrawBatches(seeThrough, mask, log);
         particles.Draw(state.ParticleSystems, camera, mask, quality.ParticleStride);
         ViewSnapshot.End();

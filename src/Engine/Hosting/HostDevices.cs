@@ -27,4 +27,12 @@ public sealed record HostDevices
 
     /// <summary>Takes each pass's figures; a pass that saves the screenshot is not one of them.</summary>
     public IFrameStats? Stats { get; init; }
+
+    /// <summary>
+    /// Whether a run takes each pass's steps on a thread of its own while the drawer shows the
+    /// frame before (after <see cref="IFrameDrawer.Send"/>): the same steps on the same input,
+    /// overlapped with the present. The drawer and the devices must then leave the runtime alone
+    /// from Send to the end of <see cref="IFrameDrawer.Present"/>.
+    /// </summary>
+    public bool StepAhead { get; init; }
 }

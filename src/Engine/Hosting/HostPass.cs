@@ -6,7 +6,8 @@ namespace PlanetRail.Engine.Hosting;
 /// The per-frame pass every host runs around the <see cref="FrameLoop"/>: pacing, resize, input,
 /// the steps, sound, drawing, the screenshot and the frame's figures, on the devices it is given.
 /// A pass that leaves a scene build under way neither plays nor draws. A window host hands it the
-/// window's devices; the headless host runs it without any.
+/// window's devices; the headless host runs it without any. With <see cref="HostDevices.StepAhead"/>
+/// a run takes each pass's steps while the frame before is being shown.
 /// </summary>
 public sealed class HostPass
 {
@@ -15,6 +16,8 @@ public sealed class HostPass
     private int targetFrameRate = int.MinValue;
     private bool drawFailed;
     private FirstStep? firstStep;
+    private StepAhead? ahead;
+    private StepAhead.Taken? taken;
 
     /// <summary>
     /// A pass over <paramref name="runtime"/> on <paramref name="devices"/>; <paramref name="stepped"/> runs after every step.
@@ -42,75 +45,79 @@ public sealed class HostPass
     public int Run(int? frames)
     {
         var exitCode = 0;
-        for (var frame = 0; ; frame++)
+        ahead = devices.StepAhead ? new StepAhead(StepAndPrepare) : null;
+        try
         {
-            if (frames is { } count && frame >= count)
-                break;
-            if (devices.Screen is { CloseRequested: true } || runtime.Application.QuitRequested)
-                break;
-            if (frames is { } total)
+            for (var frame = 0; ; frame++)
             {
-                if (!Pass(null, frame == total - 1, out _))
-                    exitCode = 1;
+                if (frames is { } count && frame >= count)
+                    break;
+                // Steps taken ahead that quit the game are still shown, as steps taken in their pass are.
+                if (devices.Screen is { CloseRequested: true } || (taken is null && runtime.Application.QuitRequested))
+                    break;
+                // Only a pass with another after it takes that one's steps ahead.
+                var more = frames is not { } total || frame + 1 < total;
+                if (frames is not null)
+                {
+                    if (!Pass(null, !more, more, out _))
+                        exitCode = 1;
+                }
+                else
+                {
+                    // Steps taken ahead have read the clock already: each lap is turned into steps once.
+                    var seconds = taken is not null ? 0 : frame == 0 ? Loop.StepSeconds : devices.Clock?.Lap() ?? 0;
+                    Pass(seconds, false, more, out _);
+                }
             }
-            else
-            {
-                Pass(frame == 0 ? Loop.StepSeconds : devices.Clock?.FrameSeconds ?? 0, false, out _);
-            }
+        }
+        finally
+        {
+            ahead?.Dispose();
+            ahead = null;
+            taken = null;
         }
         return exitCode;
     }
 
     /// <summary>One pass on the fixed clock: exactly one step whatever the real time.</summary>
-    public void RunFixed() => Pass(null, false, out _);
+    public void RunFixed() => Pass(null, false, false, out _);
 
     /// <summary>One pass on the real clock of <paramref name="realSeconds"/> (see <see cref="FrameLoop.Advance"/>); returns the steps run.</summary>
     public int RunReal(double realSeconds)
     {
-        Pass(realSeconds, false, out var steps);
+        Pass(realSeconds, false, false, out var steps);
         return steps;
     }
 
     // A null realSeconds is the fixed clock. Returns false when the last frame's screenshot failed.
-    private bool Pass(double? realSeconds, bool last, out int steps)
+    private bool Pass(double? realSeconds, bool last, bool more, out int steps)
     {
-        if (realSeconds is not null)
-            ApplyTargetFrameRate();
-
-        var width = runtime.Screen.Width;
-        var height = runtime.Screen.Height;
-        if (devices.Screen is { } screen)
-        {
-            width = screen.Width;
-            height = screen.Height;
-            if (width != runtime.Screen.Width || height != runtime.Screen.Height)
-                runtime.Screen.Resize(width, height);
-        }
-        var ahead = firstStep;
-        firstStep = null;
-        // The scripted hold and clicks of a fixed-clock run read the game time.
-        if (ahead is null)
-            devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
-
         // Timed only for a stats device: a headless step pays nothing for figures nobody reads.
-        // A pass that continues or finishes a scene build leaves the starts and the first draw to
-        // the next; one whose starts are still under way draws nothing either.
-        var building = ahead?.Building ?? runtime.Scenes.IsBuilding;
         var stats = devices.Stats;
         var allocatedBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         var start = stats is null ? 0 : Stopwatch.GetTimestamp();
-        if (ahead is not null)
+        double stepMs;
+        long stepAllocated = 0;
+        bool building;
+        if (taken is { } done)
         {
-            steps = 0;
-        }
-        else if (realSeconds is { } seconds)
-        {
-            steps = Loop.Advance(seconds);
+            // Taken while the frame before was shown.
+            taken = null;
+            (steps, building, stepMs, stepAllocated) = done;
         }
         else
         {
-            Loop.RunSteps(1);
-            steps = 1;
+            var first = firstStep;
+            firstStep = null;
+            if (first is null)
+                BeforeSteps(realSeconds);
+            else if (realSeconds is not null)
+                ApplyTargetFrameRate();
+            // A pass that continues or finishes a scene build leaves the starts and the first draw
+            // to the next; one whose starts are still under way draws nothing either.
+            building = first?.Building ?? runtime.Scenes.IsBuilding;
+            steps = first is null ? TakeSteps(realSeconds) : 0;
+            stepMs = stats is null ? 0 : Milliseconds(Stopwatch.GetTimestamp() - start);
         }
         var stepped = stats is null ? 0 : Stopwatch.GetTimestamp();
         var shot = last ? devices.Screenshot : null;
@@ -123,38 +130,98 @@ public sealed class HostPass
         else
         {
             devices.Audio?.Play(runtime);
-            saved = Draw(shot);
+            saved = Draw(shot, more ? ahead : null, realSeconds is not null);
         }
         // The frame that encodes the screenshot is no drawing figure.
         if (stats is not null && shot is null)
         {
             var drawn = Stopwatch.GetTimestamp();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            stats.Record(Milliseconds(stepped - start), Milliseconds(drawn - stepped), allocated);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore + stepAllocated;
+            stats.Record(stepMs, Milliseconds(drawn - stepped), Milliseconds(drawn - start), allocated);
         }
         return saved;
     }
 
-    private bool Draw(IScreenshot? shot)
+    // The pacing, the window's size and the input for the steps that follow, on the host's thread.
+    private void BeforeSteps(double? realSeconds)
+    {
+        if (realSeconds is not null)
+            ApplyTargetFrameRate();
+        var width = runtime.Screen.Width;
+        var height = runtime.Screen.Height;
+        if (devices.Screen is { } screen)
+        {
+            width = screen.Width;
+            height = screen.Height;
+            if (width != runtime.Screen.Width || height != runtime.Screen.Height)
+                runtime.Screen.Resize(width, height);
+        }
+        // The scripted hold and clicks of a fixed-clock run read the game time.
+        devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
+    }
+
+    private int TakeSteps(double? realSeconds)
+    {
+        if (realSeconds is { } seconds)
+            return Loop.Advance(seconds);
+        Loop.RunSteps(1);
+        return 1;
+    }
+
+    // The work of the thread that steps ahead: the steps, then, for a frame that will be drawn, what the drawer gathers for it.
+    private (int Steps, bool Building) StepAndPrepare(double? realSeconds)
+    {
+        var building = runtime.Scenes.IsBuilding;
+        var steps = TakeSteps(realSeconds);
+        if (!building && !runtime.IsLoading && devices.Drawer is { } drawer)
+            Guarded(drawer, prepare: true);
+        return (steps, building);
+    }
+
+    // With a thread to step ahead on, the next pass's steps run while this frame is shown.
+    private bool Draw(IScreenshot? shot, StepAhead? next, bool realClock)
     {
         var drawer = devices.Drawer;
         drawer?.Begin();
+        if (drawer is not null)
+            Guarded(drawer, prepare: false);
+        var saved = shot?.Save(runtime.Log) ?? true;
+        drawer?.Send();
+        // The close and quit checks the next pass makes first, made before its steps are taken.
+        if (next is not null && devices.Screen is not { CloseRequested: true } && !runtime.Application.QuitRequested)
+        {
+            double? seconds = realClock ? devices.Clock?.Lap() ?? 0 : null;
+            BeforeSteps(seconds);
+            next.Start(seconds);
+            drawer?.Present();
+            taken = next.Take();
+        }
+        else
+        {
+            drawer?.Present();
+        }
+        devices.Clock?.Pace();
+        return saved;
+    }
+
+    // A broken draw is reported once instead of flooding the log every frame, and the pass goes on.
+    private void Guarded(IFrameDrawer drawer, bool prepare)
+    {
         try
         {
-            drawer?.Draw(runtime);
+            if (prepare)
+                drawer.Prepare(runtime);
+            else
+                drawer.Draw(runtime);
         }
         catch (Exception e) when (!drawFailed)
         {
-            // Report a broken draw once instead of flooding the log every frame.
             drawFailed = true;
             runtime.Log.WriteException("Drawing failed", e);
         }
         catch (Exception)
         {
         }
-        var saved = shot?.Save(runtime.Log) ?? true;
-        drawer?.Present();
-        return saved;
     }
 
     private void ApplyTargetFrameRate()

@@ -23,6 +23,8 @@ public class HostPassTests
 
         public double FrameSeconds { get; set; }
 
+        public double Lap() => FrameSeconds;
+
         public void Feed(InputState input, int width, int height, double time)
         {
             // The runtime's screen already has the size the input is fed for.
@@ -57,7 +59,7 @@ public class HostPassTests
 
         public void SetTargetFrameRate(int framesPerSecond) => Journal.Add($"fps {framesPerSecond}");
 
-        public void Record(double stepMs, double drawMs, long allocatedBytes) => Journal.Add("stats");
+        public void Record(double stepMs, double drawMs, double frameMs, long allocatedBytes) => Journal.Add("stats");
 
         public string Text => string.Join(' ', Journal);
     }
