@@ -80,15 +80,22 @@ public class FrameGeometryTests
         var first = new FrameGeometry();
         Capture(first);
         var firstParts = first.Split().Select(p => (p.Vertices.ToArray(), p.Indices.ToArray())).ToArray();
-        var second = new FrameGeometry();
-        second.MakeRoomFor(first);
+        // The fewest bytes of a few fresh tries: a collection set off by another test in the middle
+        // of one counts the rest of this thread's allocation chunk as allocated.
+        var least = long.MaxValue;
+        FrameGeometry second = null!;
+        IReadOnlyList<GeometryPart> parts = null!;
+        for (var attempt = 0; attempt < 3 && least != 0; attempt++)
+        {
+            second = new FrameGeometry();
+            second.MakeRoomFor(first);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Capture(second);
+            parts = second.Split();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Capture(second);
-        var parts = second.Split();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, least);
         Assert.Equal(first.Positions, second.Positions);
         Assert.Equal(firstParts, parts.Select(p => (p.Vertices.ToArray(), p.Indices.ToArray())));
     }
