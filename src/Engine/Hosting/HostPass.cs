@@ -109,10 +109,7 @@ public sealed class HostPass
         {
             var first = firstStep;
             firstStep = null;
-            if (first is null)
-                BeforeSteps(realSeconds);
-            else if (realSeconds is not null)
-                ApplyTargetFrameRate();
+            BeforeSteps(realSeconds, feed: first is null);
             // A pass that continues or finishes a scene build leaves the starts and the first draw
             // to the next; one whose starts are still under way draws nothing either.
             building = first?.Building ?? runtime.Scenes.IsBuilding;
@@ -142,8 +139,9 @@ public sealed class HostPass
         return saved;
     }
 
-    // The pacing, the window's size and the input for the steps that follow, on the host's thread.
-    private void BeforeSteps(double? realSeconds)
+    // The pacing, the window's size and the input for the steps that follow, on the host's thread;
+    // a first step taken ahead had its input already.
+    private void BeforeSteps(double? realSeconds, bool feed = true)
     {
         if (realSeconds is not null)
             ApplyTargetFrameRate();
@@ -157,7 +155,8 @@ public sealed class HostPass
                 runtime.Screen.Resize(width, height);
         }
         // The scripted hold and clicks of a fixed-clock run read the game time.
-        devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
+        if (feed)
+            devices.Input?.Feed(runtime.Input, width, height, runtime.Time.UnscaledTimeAsDouble);
     }
 
     private int TakeSteps(double? realSeconds)
