@@ -160,6 +160,43 @@ public sealed class DecalVerticesTests : IDisposable
     }
 
     [Fact]
+    public void RingsBehindThePlanetAreLeftOutUntilItTurnsThemRound()
+    {
+        // A camera 20 units in front of a planet of radius 5, a ring on either side of it.
+        var eye = new GameObject("Eye");
+        var camera = eye.AddComponent<Camera>();
+        eye.Transform.Position = new Vector3(0f, 0f, -20f);
+        eye.Transform.LookAt(Vector3.Zero);
+        var planet = new GameObject("Planet").Transform;
+        RenderSettings.SetOccluder(planet, 5f);
+        first.Transform.SetParent(planet, worldPositionStays: false);
+        first.Transform.LocalPosition = new Vector3(0f, 0f, 5.5f);
+        second.Transform.SetParent(planet, worldPositionStays: false);
+        second.Transform.LocalPosition = new Vector3(0f, 0f, -5.5f);
+        Occlusion View()
+        {
+            var occlusion = new Occlusion();
+            occlusion.Begin(RenderState.Of(host.Runtime), camera);
+            return occlusion;
+        }
+
+        Assert.True(vertices.Refresh(All, Everything, Segments, View()));
+        Assert.Equal(Segments * DecalVertices.PerSegment, vertices.VertexCount);
+        Assert.Equal(second.Transform.Position + second.Transform.Up * 0.02f, World(0), new Near());
+        var version = vertices.Version;
+
+        planet.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.True(vertices.Refresh(All, Everything, Segments, View()));
+
+        Assert.Equal(version + 1, vertices.Version);
+        Assert.Equal(Segments * DecalVertices.PerSegment, vertices.VertexCount);
+        Assert.Equal(first.Transform.Position + first.Transform.Up * 0.02f, World(0), new Near());
+        // Without a view to hide them, both are drawn.
+        Assert.True(vertices.Refresh(All, Everything, Segments));
+        Assert.Equal(2 * Segments * DecalVertices.PerSegment, vertices.VertexCount);
+    }
+
+    [Fact]
     public void DecalsWithoutACommonParentStayInWorldSpace()
     {
         var parent = new GameObject("Parent").Transform;
