@@ -23,7 +23,11 @@ internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : 
         Raylib.BeginDrawing();
     }
 
-    public void Prepare(Runtime runtime) => renderer.Prepare(runtime);
+    public void Prepare(Runtime runtime)
+    {
+        renderer.Prepare(runtime);
+        painter.Prepare(runtime);
+    }
 
     public void Draw(Runtime runtime)
     {

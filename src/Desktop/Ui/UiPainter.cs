@@ -21,6 +21,7 @@ internal sealed class UiPainter : IDisposable
     private readonly FloatingTextPainter popups;
     private readonly List<DrawnGraphic> order = new();
     private string? lastFailure;
+    private bool collected;
     private float screenWidth;
     private float screenHeight;
 
@@ -33,6 +34,24 @@ internal sealed class UiPainter : IDisposable
         popups = new FloatingTextPainter(texts);
     }
 
+    /// <summary>
+    /// Collects the frame's drawing order for <see cref="DrawWorld"/> and <see cref="Draw"/>, which
+    /// share it; touches no window state, so it may run on the thread that took the steps. A frame
+    /// drawn without it collects for itself.
+    /// </summary>
+    public void Prepare(Runtime runtime)
+    {
+        try
+        {
+            collected = false;
+            Collect(runtime);
+        }
+        catch (Exception e)
+        {
+            Report(runtime, e);
+        }
+    }
+
     /// <summary>Draws the world-space canvases and the popups; call after the main camera's pass.</summary>
     public void DrawWorld(Runtime runtime)
     {
@@ -41,7 +60,7 @@ internal sealed class UiPainter : IDisposable
             runtime.MakeCurrent();
             screenWidth = runtime.Screen.Width;
             screenHeight = runtime.Screen.Height;
-            runtime.Ui.CollectGraphics(order);
+            Collect(runtime);
             // The world-space canvases come first in the order.
             for (var i = 0; i < order.Count && order[i].Canvas.IsWorldSpace; i++)
                 DrawGraphic(order[i].Graphic, order[i].Canvas);
@@ -50,10 +69,6 @@ internal sealed class UiPainter : IDisposable
         catch (Exception e)
         {
             Report(runtime, e);
-        }
-        finally
-        {
-            order.Clear();
         }
     }
 
@@ -65,7 +80,7 @@ internal sealed class UiPainter : IDisposable
             runtime.MakeCurrent();
             screenWidth = runtime.Screen.Width;
             screenHeight = runtime.Screen.Height;
-            runtime.Ui.CollectGraphics(order);
+            Collect(runtime);
             for (var i = 0; i < order.Count; i++)
             {
                 if (!order[i].Canvas.IsWorldSpace)
@@ -79,8 +94,20 @@ internal sealed class UiPainter : IDisposable
         }
         finally
         {
+            // The next frame collects anew.
             order.Clear();
+            collected = false;
         }
+    }
+
+    // Nothing changes the interface between the world-space part and the overlay: one collection serves both.
+    private void Collect(Runtime runtime)
+    {
+        if (collected)
+            return;
+        order.Clear();
+        runtime.Ui.CollectGraphics(order);
+        collected = true;
     }
 
     private void DrawGraphic(Graphic graphic, Canvas? world)
