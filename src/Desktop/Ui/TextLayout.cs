@@ -66,13 +66,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>Lays out a text that may hold colour tags; one without tags is read as it is, without parsing.</summary>
-    public TextLayout FillRich(string text, bool bold, Font font)
-    {
-        if (text.Length == 0 || text.Contains('<', StringComparison.Ordinal))
-            return Fill(Text.ParseRich(text), bold, font);
-        plain[0] = new TextRun(text, null);
-        return Fill(plain, bold, font);
-    }
+    public TextLayout FillRich(string text, bool bold, Font font) => Fill(Text.ParseRich(text, plain), bold, font);
 
     public TextLayout Fill(IReadOnlyList<TextRun> runs, bool bold, Font font)
     {

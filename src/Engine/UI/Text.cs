@@ -59,19 +59,26 @@ public sealed class Text : Graphic
     /// The value split into coloured runs; kept until the value changes. The list may be the
     /// same object after a change: <see cref="RunsVersion"/> tells them apart.
     /// </summary>
-    public IReadOnlyList<TextRun> Runs => runs ??= value.Length == 0
-        ? Array.Empty<TextRun>()
-        : richText && value.Contains('<', StringComparison.Ordinal) ? RichTextParser.Parse(value) : Plain();
+    public IReadOnlyList<TextRun> Runs => runs ??= richText ? ParseRich(value, plainRun) : OneRun(value, plainRun);
 
     /// <summary>Rises whenever <see cref="Runs"/> may have changed.</summary>
     public int RunsVersion { get; private set; }
 
-    private TextRun[] Plain()
-    {
-        plainRun[0] = new TextRun(value, null);
-        return plainRun;
-    }
-
     /// <summary>Splits text with colour tags into runs of text and colour.</summary>
     public static IReadOnlyList<TextRun> ParseRich(string text) => RichTextParser.Parse(text);
+
+    /// <summary>
+    /// Splits text with colour tags into runs; a text without tags is not parsed but read as one
+    /// run, written into <paramref name="oneRun"/> (a single slot), so a changing plain text makes no garbage.
+    /// </summary>
+    public static IReadOnlyList<TextRun> ParseRich(string text, TextRun[] oneRun)
+        => text.Contains('<', StringComparison.Ordinal) ? RichTextParser.Parse(text) : OneRun(text, oneRun);
+
+    private static TextRun[] OneRun(string text, TextRun[] slot)
+    {
+        if (text.Length == 0)
+            return Array.Empty<TextRun>();
+        slot[0] = new TextRun(text, null);
+        return slot;
+    }
 }
