@@ -76,19 +76,22 @@ internal sealed unsafe class BakedChunk : IDisposable
             for (var i = 0; i < perMember; i++)
                 all[to + i] = (ushort)(st[i] + vo);
         }
-        // The old buffers go at the next upload: a bake may be made off the thread that draws.
-        retired = retired || onGpu;
-        onGpu = false;
-        shownCount = 0;
-        sentCount = -1;
+        Retire();
     }
 
     /// <summary>Empties the chunk; its buffers, if any, go when it is filled and drawn again or disposed.</summary>
     public void Clear()
     {
+        vertexCount = indexCount = 0;
+        Retire();
+    }
+
+    // The old buffers go at the next upload or the disposal: a bake may be made off the thread that draws.
+    private void Retire()
+    {
         retired = retired || onGpu;
         onGpu = false;
-        vertexCount = indexCount = shownCount = 0;
+        shownCount = 0;
         sentCount = -1;
     }
 
