@@ -13,12 +13,12 @@ namespace PlanetRail.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : IFrameDrawer
 {
-    private bool shown;
+    // Frames shown, counted up to two: collections run again from the second frame's begin.
+    private int shown;
 
     public void Begin()
     {
-        // Once the first frame has been shown, collections run again.
-        if (shown)
+        if (shown == 1)
             StartHeap.Release();
         Raylib.BeginDrawing();
     }
@@ -44,6 +44,7 @@ internal sealed class WindowDrawer(SceneRenderer renderer, UiPainter painter) : 
     public void Present()
     {
         Raylib.SwapScreenBuffer();
-        shown = true;
+        if (shown < 2)
+            shown++;
     }
 }
