@@ -2,35 +2,32 @@ using System.Numerics;
 using PlanetRail.Engine;
 using Raylib_cs;
 using GpuMesh = Raylib_cs.Mesh;
-using Material = Raylib_cs.Material;
 
 namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
 /// Draws decal projectors as flat translucent rings lying in the plane through the object that
-/// is perpendicular to its up axis (<see cref="DecalVertices"/>), all of them in one draw call
-/// placed by their common space, from a vertex buffer that is sent again only when a decal changed.
+/// is perpendicular to its up axis (<see cref="DecalVertices"/>, shaded by <see cref="DecalProgram"/>),
+/// all of them in one draw call placed by their common space, from a vertex buffer that is sent
+/// again only when a decal changed. Create it with a window open.
 /// </summary>
 internal sealed class DecalPainter : IDisposable
 {
+    // The ring is shaded round whatever its outline, so a coarse one shows the same for fewer triangles.
+    private const int OutlineSegments = 16;
+
     private readonly DecalVertices vertices = new();
+    private readonly DecalProgram program = new();
     private GpuMesh gpu;
-    private Material material;
-    private bool hasMaterial;
     private int gpuVertices;
     private int sentVersion = -1;
 
     /// <summary>Draws the decals on <paramref name="mask"/>'s layers but those <paramref name="hides"/> puts behind the occluder.</summary>
-    public void Draw(IReadOnlyList<DecalProjector> decals, int mask, int segments = 40, in Occlusion hides = default)
+    public void Draw(IReadOnlyList<DecalProjector> decals, int mask, in Occlusion hides = default)
     {
-        if (!vertices.Refresh(decals, mask, segments, hides))
+        if (!program.IsValid || !vertices.Refresh(decals, mask, OutlineSegments, hides))
             return;
         Send();
-        if (!hasMaterial)
-        {
-            material = Raylib.LoadMaterialDefault();
-            hasMaterial = true;
-        }
         // The lines and shapes queued before must land under the rings, as they were drawn first.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -39,7 +36,7 @@ internal sealed class DecalPainter : IDisposable
         mesh.VertexCount = vertices.VertexCount;
         mesh.TriangleCount = vertices.VertexCount / 3;
         var space = vertices.Space;
-        Raylib.DrawMesh(mesh, material, space is null ? Matrix4x4.Identity : Matrix4x4.Transpose(space.LocalToWorldMatrix));
+        Raylib.DrawMesh(mesh, program.Material, space is null ? Matrix4x4.Identity : Matrix4x4.Transpose(space.LocalToWorldMatrix));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -60,11 +57,13 @@ internal sealed class DecalPainter : IDisposable
                 VertexCount = gpuVertices,
                 TriangleCount = gpuVertices / 3,
                 Vertices = Raylib.New<float>((uint)(gpuVertices * 3)),
+                TexCoords = Raylib.New<float>((uint)(gpuVertices * 2)),
                 Colors = Raylib.New<byte>((uint)(gpuVertices * 4)),
             };
             Raylib.UploadMesh(ref gpu, true);
         }
         Raylib.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexVertices, (ReadOnlySpan<float>)vertices.Positions.AsSpan(0, count * 3), 0);
+        Raylib.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexTexCoords, (ReadOnlySpan<float>)vertices.Discs.AsSpan(0, count * 2), 0);
         Raylib.UpdateMeshBuffer(gpu, GpuMesh.VboIdIndexColors, (ReadOnlySpan<byte>)vertices.Colors.AsSpan(0, count * 4), 0);
     }
 
@@ -80,8 +79,6 @@ internal sealed class DecalPainter : IDisposable
     {
         FreeMesh();
         sentVersion = -1;
-        if (hasMaterial)
-            Raylib.UnloadMaterial(material);
-        hasMaterial = false;
+        program.Dispose();
     }
 }

@@ -4,8 +4,10 @@ using PlanetRail.Engine;
 namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
-/// The triangles of every shown decal as one vertex list (positions and RGBA bytes), in drawing
-/// order: per decal, per segment, a faint disc slice, the bright rim and its soft outer edge.
+/// The triangles of every shown decal as one vertex list (positions, places in the decal's disc
+/// and RGBA bytes), in drawing order: per decal, a fan of one triangle per segment round an
+/// outline that holds the whole ring, whose look the decal shader works out per pixel
+/// (<see cref="DecalProgram"/>).
 /// The vertices are in the space of the shown decals' nearest common ancestor (<see cref="Space"/>),
 /// so a turning planet moves them all without a rebuild. The list is rebuilt only when a shown
 /// decal moves, turns, resizes or changes colour in that space, or the set of shown decals, their
@@ -14,12 +16,9 @@ namespace PlanetRail.Desktop.Rendering;
 internal sealed class DecalVertices
 {
     /// <summary>Vertices one segment of one decal takes.</summary>
-    public const int PerSegment = 15;
+    public const int PerSegment = 3;
 
     private const float Lift = 0.02f;
-    private const float FillAlpha = 0.3f;
-    private const float RimInner = 0.84f;
-    private const float RimOuter = 1.06f;
 
     private readonly Dictionary<int, Vector2[]> circles = new();
     private readonly List<Key> keys = new();
@@ -28,7 +27,10 @@ internal sealed class DecalVertices
     /// <summary>Three floats per vertex.</summary>
     public float[] Positions { get; private set; } = Array.Empty<float>();
 
-    /// <summary>Four bytes per vertex.</summary>
+    /// <summary>Two floats per vertex: where it lies in its decal's disc, 1 at the rim's outer edge.</summary>
+    public float[] Discs { get; private set; } = Array.Empty<float>();
+
+    /// <summary>Four bytes per vertex: the decal's colour.</summary>
     public byte[] Colors { get; private set; } = Array.Empty<byte>();
 
     public int VertexCount { get; private set; }
@@ -136,6 +138,7 @@ internal sealed class DecalVertices
         {
             // Room for twice as many keeps a growing base from reallocating every few buildings.
             Positions = new float[count * 6];
+            Discs = new float[count * 4];
             Colors = new byte[count * 8];
         }
         VertexCount = 0;
@@ -148,58 +151,40 @@ internal sealed class DecalVertices
         var centre = key.Position + key.Up * Lift;
         var across = key.Right * (key.Size.X * 0.5f);
         var along = key.Forward * (key.Size.Y * 0.5f);
-        var c = key.Color;
-        var fill = Bytes(c, FillAlpha);
-        var edge = Bytes(c, FillAlpha * 1.4f);
-        var rim = Bytes(c, 0.95f);
-        var clear = Bytes(c, 0f);
+        var tint = Bytes(key.Color);
+        // The outline's edges touch the circle where the ring has faded out, so every pixel of the ring lies inside it.
+        var outline = DecalProgram.RimOuter / MathF.Cos(MathF.PI / (circle.Length - 1));
         for (var s = 0; s + 1 < circle.Length; s++)
         {
-            var a = circle[s];
-            var b = circle[s + 1];
-            // The disc, a shade stronger towards its rim.
-            Vertex(centre, fill);
-            Vertex(At(centre, across, along, b, RimInner), edge);
-            Vertex(At(centre, across, along, a, RimInner), edge);
-            Band(centre, across, along, a, b, RimInner, 1f, rim, rim);
-            // A soft outer edge instead of a hard cut.
-            Band(centre, across, along, a, b, 1f, RimOuter, rim, clear);
+            var a = circle[s] * outline;
+            var b = circle[s + 1] * outline;
+            Vertex(centre, Vector2.Zero, tint);
+            Vertex(At(centre, across, along, b), b, tint);
+            Vertex(At(centre, across, along, a), a, tint);
         }
     }
 
-    private void Band(Vector3 centre, Vector3 across, Vector3 along, Vector2 a, Vector2 b, float inner, float outer, Rgba innerColor, Rgba outerColor)
-    {
-        var ai = At(centre, across, along, a, inner);
-        var bi = At(centre, across, along, b, inner);
-        var ao = At(centre, across, along, a, outer);
-        var bo = At(centre, across, along, b, outer);
-        Vertex(ai, innerColor);
-        Vertex(bi, innerColor);
-        Vertex(bo, outerColor);
-        Vertex(ai, innerColor);
-        Vertex(bo, outerColor);
-        Vertex(ao, outerColor);
-    }
+    private static Vector3 At(Vector3 centre, Vector3 across, Vector3 along, Vector2 p)
+        => centre + across * p.X + along * p.Y;
 
-    private static Vector3 At(Vector3 centre, Vector3 across, Vector3 along, Vector2 p, float radius)
-        => centre + across * (p.X * radius) + along * (p.Y * radius);
-
-    private void Vertex(Vector3 p, Rgba c)
+    private void Vertex(Vector3 p, Vector2 disc, Rgba c)
     {
         var v = VertexCount++;
         Positions[v * 3] = p.X;
         Positions[v * 3 + 1] = p.Y;
         Positions[v * 3 + 2] = p.Z;
+        Discs[v * 2] = disc.X;
+        Discs[v * 2 + 1] = disc.Y;
         Colors[v * 4] = c.R;
         Colors[v * 4 + 1] = c.G;
         Colors[v * 4 + 2] = c.B;
         Colors[v * 4 + 3] = c.A;
     }
 
-    private static Rgba Bytes(Color c, float alpha)
+    private static Rgba Bytes(Color c)
     {
         var (r, g, b, a) = c.ToBytes();
-        return new Rgba(r, g, b, (byte)Math.Clamp((int)(a * alpha), 0, 255));
+        return new Rgba(r, g, b, a);
     }
 
     private static Vector2[] MakeCircle(int segments)
@@ -218,8 +203,8 @@ internal sealed class DecalVertices
     // What a decal's triangles depend on, in the list's space; the axes carry the space's shrink.
     private readonly record struct Key(Vector3 Position, Vector3 Up, Vector3 Right, Vector3 Forward, Vector3 Size, Color Color)
     {
-        /// <summary>The radius around <see cref="Position"/> that holds every vertex of the ring, in the list's space.</summary>
-        public float Reach(float shrink) => (MathF.Max(MathF.Abs(Size.X), MathF.Abs(Size.Y)) * 0.5f * RimOuter + Lift) * shrink;
+        /// <summary>The radius around <see cref="Position"/> that holds every pixel the ring shows, in the list's space.</summary>
+        public float Reach(float shrink) => (MathF.Max(MathF.Abs(Size.X), MathF.Abs(Size.Y)) * 0.5f * DecalProgram.RimOuter + Lift) * shrink;
 
         public static Key Of(DecalProjector decal, Transform? space, float shrink)
         {

@@ -15,8 +15,8 @@ namespace PlanetRail.Desktop.Rendering;
 /// per frame by mesh, material (the first slot: meshes have one submesh) and layer, with our own
 /// lit shader: large batches that stand still are baked into merged meshes, small opaque ones are
 /// merged into one mesh per layer each frame, the rest are instanced. Per camera: opaque batches,
-/// decals, see-through batches, then particles, the last two drawn as finely as the quality level
-/// asks (<see cref="QualityProfile"/>).
+/// decals, see-through batches, then particles, drawn as finely as the quality level asks
+/// (<see cref="QualityProfile"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -172,7 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMerged(mask);
         var quality = QualityProfile.For(state.QualityLevel);
         // The occluder is the main camera's.
-        decals.Draw(state.Decals, mask, quality.DecalSegments, main ? occlusion : default);
+        decals.Draw(state.Decals, mask, main ? occlusion : default);
         DrawBatches(seeThrough, mask, log);
         particles.Draw(state.ParticleSystems, camera, mask, quality.ParticleStride);
         ViewSnapshot.End();

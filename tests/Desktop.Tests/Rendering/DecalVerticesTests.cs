@@ -40,19 +40,31 @@ public sealed class DecalVerticesTests : IDisposable
     }
 
     [Fact]
-    public void ARingLiesFlatAroundItsObjectInItsColour()
+    public void ARingIsAFanOfSlicesLyingFlatAroundItsObjectInItsColourThatHoldsTheWholeRing()
     {
         first.Size = new Vector3(4f, 2f, 1f);
         first.Color = new Color(1f, 0.5f, 0f, 1f);
         vertices.Refresh(All, Everything, Segments);
 
-        // The first segment starts on the right axis: centre, two inner disc corners, then the rim bands.
-        Assert.Equal(new Vector3(0f, 5.02f, 0f), Position(0), new Near());
-        Assert.Equal(new Vector3(2f * 0.84f, 5.02f, 0f), Position(2), new Near());
-        Assert.Equal(new Vector3(2f * 1.06f, 5.02f, 0f), Position(14), new Near());
-        Assert.Equal(new byte[] { 255, 128, 0, 76 }, Rgba(0));
-        Assert.Equal(new byte[] { 255, 128, 0, 242 }, Rgba(3));
-        Assert.Equal(0, Rgba(14)[3]);
+        for (var v = 0; v < Segments * DecalVertices.PerSegment; v++)
+        {
+            // Lifted off the ground, its disc stretched to the decal's size along the object's right and forward axes.
+            var disc = Disc(v);
+            Assert.Equal(new Vector3(2f * disc.X, 5.02f, disc.Y), Position(v), new Near());
+            Assert.Equal(new byte[] { 255, 128, 0, 255 }, Rgba(v));
+        }
+        for (var s = 0; s < Segments; s++)
+        {
+            // A slice from the centre, its far edge touching the circle where the ring has faded out and
+            // starting where the last one ended, round to the first.
+            var at = s * DecalVertices.PerSegment;
+            var (from, to) = (Disc(at + 2), Disc(at + 1));
+            Assert.Equal(Vector2.Zero, Disc(at));
+            Assert.Equal(DecalProgram.RimOuter, Vector2.Distance(Vector2.Zero, (from + to) / 2f), 4);
+            Assert.Equal(0f, Vector2.Distance(Disc((at + DecalVertices.PerSegment) % (Segments * DecalVertices.PerSegment) + 2), to), 5);
+        }
+        Assert.Equal(DecalProgram.RimOuter / MathF.Cos(MathF.PI / Segments), Disc(2).X, 5);
+        Assert.Equal(0f, Disc(2).Y, 5);
     }
 
     [Theory]
@@ -150,7 +162,7 @@ public sealed class DecalVerticesTests : IDisposable
         var up = first.Transform.Up;
         var centre = first.Transform.Position + up * 0.02f;
         Assert.Equal(centre, World(0), new Near());
-        Assert.Equal(centre + first.Transform.Right * (2f * 0.84f), World(2), new Near());
+        Assert.Equal(centre + first.Transform.Right * (2f * Disc(2).X), World(2), new Near());
         Assert.Equal(second.Transform.Position + second.Transform.Up * 0.02f, World(Segments * DecalVertices.PerSegment), new Near());
 
         building.LocalPosition = new Vector3(0f, 2.5f, 0.5f);
@@ -218,6 +230,8 @@ public sealed class DecalVerticesTests : IDisposable
 
     private Vector3 Position(int vertex)
         => new(vertices.Positions[vertex * 3], vertices.Positions[vertex * 3 + 1], vertices.Positions[vertex * 3 + 2]);
+
+    private Vector2 Disc(int vertex) => new(vertices.Discs[vertex * 2], vertices.Discs[vertex * 2 + 1]);
 
     private byte[] Rgba(int vertex) => vertices.Colors.AsSpan(vertex * 4, 4).ToArray();
 
