@@ -42,6 +42,8 @@ public class OptionParserTests
         { "--ad-region consent --ad-loads fail", Defaults with { AdStandIn = new() { ConsentRegion = true, FailLoads = true } } },
         { "--ad-loads slow --ad-region other", Defaults with { AdStandIn = new() { SlowLoads = true } } },
         { "--ad-loads normal", Defaults },
+        // A value may share its option's word after "=" or ":"; an empty one leaves the next word to be the value.
+        { "--size=800x600 --seed:-5 --scene= 2", Defaults with { Width = 800, Height = 600, Seed = -5, Scene = 2 } },
         { "--help", Help },
         { "-h", Help },
         // Help wins over anything else on the line, mistakes included.
@@ -68,6 +70,10 @@ public class OptionParserTests
     [InlineData("[diagram] --frames 5", "unknown option '[diagram]' (see --help)")]
     [InlineData("-- --frames 5", "unknown option '--' (see --help)")]
     [InlineData("--bench true", "unknown option 'true' (see --help)")]
+    [InlineData("--bench=true", "unknown option 'true' (see --help)")]
+    [InlineData("-- --help", "unknown option '--' (see --help)")]
+    [InlineData("--frames=", "--frames needs a value (see --help)")]
+    [InlineData("--frames --", "--frames needs a value (see --help)")]
     [InlineData("--frames 5 6", "unknown option '6' (see --help)")]
     [InlineData("--frames", "--frames needs a value (see --help)")]
     [InlineData("--data-dir", "--data-dir needs a value (see --help)")]
