@@ -18,8 +18,9 @@ internal static class Program
         // start simply goes without.
         System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
-        // The save file's and the analytics session's serializers, the painted icons and flags and
-        // the shared models take their first use's work on workers meanwhile.
+        // The save file's and the analytics session's serializers, the painted icons and flags, the
+        // shared models and the fonts' glyphs take their first use's work on workers meanwhile.
+        Ui.FontFaces.Prepare(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         _ = Task.Run(Json.Prepare<GameSaveData>);
         _ = Task.Run(Json.Prepare<Brenvik.Kitvane.AnalyticsManager.SessionData>);
         _ = Task.Run(Art.IconWarmUp.Prepare);

@@ -1,25 +1,24 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace PlanetRail.Desktop.Ui;
 
 /// <summary>
-/// Uploads a grey-and-alpha font atlas with its full mipmap chain, each level the 2×2 average of
-/// the one above as the driver would make it, so the driver never has to generate mipmaps.
+/// A grey-and-alpha font atlas with its full mipmap chain, each level the 2×2 average of the one
+/// above as the driver would make it, so the driver never has to generate mipmaps. The chain is
+/// made without the window, so a worker can make it; only its upload needs the window.
 /// </summary>
 internal static unsafe class AtlasMipmaps
 {
     private const int PixelBytes = 2;
 
-    /// <summary>The atlas as a texture with every mipmap level; an atlas of another format goes up as the driver's mipmaps.</summary>
-    public static Texture2D Upload(Image atlas)
+    /// <summary>
+    /// The atlas with every mipmap level after it in one block, the atlas itself let go; an atlas of
+    /// another format is returned as it is and gets the driver's mipmaps on upload.
+    /// </summary>
+    public static Image WithChain(Image atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1 || atlas.Width <= 0 || atlas.Height <= 0)
-        {
-            var plain = Raylib.LoadTextureFromImage(atlas);
-            Raylib.GenTextureMipmaps(ref plain);
-            return plain;
-        }
+            return atlas;
         var levels = 1;
         long total = 0;
         for (int w = atlas.Width, h = atlas.Height; ; levels++)
@@ -30,30 +29,34 @@ internal static unsafe class AtlasMipmaps
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
-        var data = (byte*)NativeMemory.Alloc((nuint)total);
-        try
+        // The library's allocator, so the chain is let go as any image is.
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        var top = (long)atlas.Width * atlas.Height * PixelBytes;
+        Buffer.MemoryCopy(atlas.Data, data, total, top);
+        var source = data;
+        var target = data + top;
+        for (int w = atlas.Width, h = atlas.Height, level = 1; level < levels; level++)
         {
-            var top = (long)atlas.Width * atlas.Height * PixelBytes;
-            Buffer.MemoryCopy(atlas.Data, data, total, top);
-            var source = data;
-            var target = data + top;
-            for (int w = atlas.Width, h = atlas.Height, level = 1; level < levels; level++)
-            {
-                var nw = Math.Max(1, w / 2);
-                var nh = Math.Max(1, h / 2);
-                var size = (long)nw * nh * PixelBytes;
-                Halve(new ReadOnlySpan<byte>(source, (int)((long)w * h * PixelBytes)), w, h, new Span<byte>(target, (int)size), nw, nh);
-                source = target;
-                target += size;
-                (w, h) = (nw, nh);
-            }
-            var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = atlas.Format };
-            return Raylib.LoadTextureFromImage(image);
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            var size = (long)nw * nh * PixelBytes;
+            Halve(new ReadOnlySpan<byte>(source, (int)((long)w * h * PixelBytes)), w, h, new Span<byte>(target, (int)size), nw, nh);
+            source = target;
+            target += size;
+            (w, h) = (nw, nh);
         }
-        finally
-        {
-            NativeMemory.Free(data);
-        }
+        var chain = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = atlas.Format };
+        Raylib.UnloadImage(atlas);
+        return chain;
+    }
+
+    /// <summary>The atlas made by <see cref="WithChain"/> as a texture with every mipmap level; call with the window open.</summary>
+    public static Texture2D Upload(Image chain)
+    {
+        var texture = Raylib.LoadTextureFromImage(chain);
+        if (chain.Mipmaps == 1)
+            Raylib.GenTextureMipmaps(ref texture);
+        return texture;
     }
 
     /// <summary>
