@@ -1,3 +1,4 @@
+using System.Globalization;
 using PlanetRail.Data;
 using PlanetRail.Desktop.Hosting;
 using PlanetRail.Engine;
@@ -13,11 +14,6 @@ internal static class Program
         // The bench's bare loop, started by the bench itself to time a bare start.
         if (Bench.BareStart.IsChild(args))
             return Bench.BareStart.RunChild();
-        // The methods the last start compiled are compiled again on a background thread ahead of
-        // their first call. The profile lives beside the program; where that can't be written the
-        // start simply goes without.
-        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
-        System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
         // The save file's and the analytics session's serializers, the painted icons and flags, the
         // shared models and the fonts' glyphs take their first use's work on workers meanwhile.
         Ui.FontFaces.Prepare(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
@@ -44,6 +40,12 @@ internal static class Program
         }
         if (options.Scene is { } scene && !SceneExists(scene))
             return Refuse($"--scene {scene} is not in this build (scenes in this build: {string.Join(", ", SceneIndices())})");
+        // The methods the last start of the same first scene compiled are compiled again on a
+        // background thread ahead of their first call: each first scene keeps a profile of its own,
+        // as a start on the menu and one on a planet need different methods. The profiles live
+        // beside the program; where they can't be written the start simply goes without.
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile($"start-{options.Scene?.ToString(CultureInfo.InvariantCulture) ?? "first"}.jitprofile");
 
         // Before the window: a folder the game can't keep its files in is refused in one line,
         // and the lock keeps a second game off it for as long as this process lives.
