@@ -151,16 +151,17 @@ internal sealed class DecalVertices
         var centre = key.Position + key.Up * Lift;
         var across = key.Right * (key.Size.X * 0.5f);
         var along = key.Forward * (key.Size.Y * 0.5f);
-        var tint = Bytes(key.Color);
+        var (r, g, b, a) = key.Color.ToBytes();
+        var tint = new Rgba(r, g, b, a);
         // The outline's edges touch the circle where the ring has faded out, so every pixel of the ring lies inside it.
         var outline = DecalProgram.RimOuter / MathF.Cos(MathF.PI / (circle.Length - 1));
         for (var s = 0; s + 1 < circle.Length; s++)
         {
-            var a = circle[s] * outline;
-            var b = circle[s + 1] * outline;
+            var from = circle[s] * outline;
+            var to = circle[s + 1] * outline;
             Vertex(centre, Vector2.Zero, tint);
-            Vertex(At(centre, across, along, b), b, tint);
-            Vertex(At(centre, across, along, a), a, tint);
+            Vertex(At(centre, across, along, to), to, tint);
+            Vertex(At(centre, across, along, from), from, tint);
         }
     }
 
@@ -179,12 +180,6 @@ internal sealed class DecalVertices
         Colors[v * 4 + 1] = c.G;
         Colors[v * 4 + 2] = c.B;
         Colors[v * 4 + 3] = c.A;
-    }
-
-    private static Rgba Bytes(Color c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return new Rgba(r, g, b, a);
     }
 
     private static Vector2[] MakeCircle(int segments)
