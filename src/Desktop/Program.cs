@@ -40,13 +40,6 @@ internal static class Program
         }
         if (options.Scene is { } scene && !SceneExists(scene))
             return Refuse($"--scene {scene} is not in this build (scenes in this build: {string.Join(", ", SceneIndices())})");
-        // The methods the last start of the same first scene compiled are compiled again on a
-        // background thread ahead of their first call: each first scene keeps a profile of its own,
-        // as a start on the menu and one on a planet need different methods. The profiles live
-        // beside the program; where they can't be written the start simply goes without.
-        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
-        System.Runtime.ProfileOptimization.StartProfile($"start-{options.Scene?.ToString(CultureInfo.InvariantCulture) ?? "first"}.jitprofile");
-
         // Before the window: a folder the game can't keep its files in is refused in one line,
         // and the lock keeps a second game off it for as long as this process lives.
         DataFolder folder;
@@ -58,6 +51,13 @@ internal static class Program
         {
             return Refuse(e.Message);
         }
+        // The methods the last start of the same kind compiled are compiled again on a background
+        // thread ahead of their first call. Each first scene keeps a profile of its own, and so does
+        // a start on a saved game: the menu, a new planet and a saved base need different methods.
+        // The profiles live beside the program; where they can't be written the start simply goes without.
+        var saved = File.Exists(Path.Combine(folder.Path, SaveFile.FileName.TrimStart('/')));
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile($"start-{options.Scene?.ToString(CultureInfo.InvariantCulture) ?? "first"}{(saved ? "-saved" : "")}.jitprofile");
         using (folder)
             return DesktopHost.Run(options, folder, display);
     }
