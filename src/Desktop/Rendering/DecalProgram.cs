@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace PlanetRail.Desktop.Rendering;
 
 /// <summary>
-/// The decals' shader and the material that carries it. A ring's look is worked out per pixel
+/// The decals' shader and the material that carries it; create it with a window open. A ring's look is worked out per pixel
 /// from where the pixel lies in the decal's disc (the vertices' texture coordinates, 1 at the rim's
 /// outer edge): a faint disc, a shade stronger towards the rim, the bright rim, then a soft outer
 /// edge that fades to nothing at <see cref="RimOuter"/>. Drawn that way a ring takes one triangle
@@ -54,33 +54,15 @@ internal sealed class DecalProgram : IDisposable
         }}
         """, Literal(RimInner), Literal(RimOuter), Literal(FillAlpha), Literal(EdgeAlpha), Literal(RimAlpha));
 
-    private Material material;
-    private bool disposed;
-
-    /// <summary>Compiles the programme; create it with a window open.</summary>
-    public DecalProgram()
-    {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        IsValid = Raylib.IsShaderValid(shader);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-    }
+    private readonly ShaderMaterial carrier = new(Vertex, Fragment);
 
     /// <summary>False when the driver rejected the programme; no decal is drawn then.</summary>
-    public bool IsValid { get; }
+    public bool IsValid => carrier.IsValid;
 
-    public Material Material => material;
+    public Material Material => carrier.Material;
 
     // GLSL wants a decimal point in a float literal.
     private static string Literal(float value) => value.ToString("0.0##", CultureInfo.InvariantCulture);
 
-    public void Dispose()
-    {
-        if (disposed)
-            return;
-        disposed = true;
-        // Unloading the material also unloads its shader.
-        Raylib.UnloadMaterial(material);
-        material = default;
-    }
+    public void Dispose() => carrier.Dispose();
 }

@@ -7,6 +7,7 @@ namespace PlanetRail.Desktop.Rendering;
 /// <summary>The 3D pass's shader with its uniform locations, and the material that carries it.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
+    private readonly ShaderMaterial carrier = new(ShaderSource.Vertex, ShaderSource.Fragment);
     private readonly Shader shader;
     private readonly int baseColor;
     private readonly int unlit;
@@ -26,13 +27,10 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogDensity;
-    private Material material;
-    private bool disposed;
 
     public LitProgram()
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
-        IsValid = Raylib.IsShaderValid(shader);
+        shader = carrier.Shader;
         // Instanced draws feed each instance's transform through the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         // The base colour goes up as floats; keep raylib from sending its 8-bit material colour.
@@ -50,14 +48,12 @@ internal sealed unsafe class LitProgram : IDisposable
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
     /// <summary>False when the driver rejected the programme; nothing 3D is drawn then.</summary>
-    public bool IsValid { get; }
+    public bool IsValid => carrier.IsValid;
 
-    public Material Material => material;
+    public Material Material => carrier.Material;
 
     public void SetEnvironment(EngineColor ambient, Vector3 eye, bool fog, EngineColor fogTint, float density)
     {
@@ -95,13 +91,5 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private static float ToLinear(float v) => MathF.Pow(Math.Clamp(v, 0f, 1f), 2.2f);
 
-    public void Dispose()
-    {
-        if (disposed)
-            return;
-        disposed = true;
-        // Unloading the material also unloads its shader.
-        Raylib.UnloadMaterial(material);
-        material = default;
-    }
+    public void Dispose() => carrier.Dispose();
 }
