@@ -42,10 +42,11 @@ internal static class Program
             return Refuse($"--scene {scene} is not in this build (scenes in this build: {string.Join(", ", SceneIndices())})");
         // Before the window: a folder the game can't keep its files in is refused in one line,
         // and the lock keeps a second game off it for as long as this process lives.
+        var saveName = SaveFile.FileName.TrimStart('/');
         DataFolder folder;
         try
         {
-            folder = DataFolder.Open(options.DataDirectory, PrefsStore.FileName, SaveFile.FileName.TrimStart('/'));
+            folder = DataFolder.Open(options.DataDirectory, PrefsStore.FileName, saveName);
         }
         catch (DataFolderException e)
         {
@@ -55,7 +56,7 @@ internal static class Program
         // thread ahead of their first call. Each first scene keeps a profile of its own, and so does
         // a start on a saved game: the menu, a new planet and a saved base need different methods.
         // The profiles live beside the program; where they can't be written the start simply goes without.
-        var saved = File.Exists(Path.Combine(folder.Path, SaveFile.FileName.TrimStart('/')));
+        var saved = File.Exists(Path.Combine(folder.Path, saveName));
         System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         System.Runtime.ProfileOptimization.StartProfile($"start-{options.Scene?.ToString(CultureInfo.InvariantCulture) ?? "first"}{(saved ? "-saved" : "")}.jitprofile");
         using (folder)
